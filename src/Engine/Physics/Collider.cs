@@ -1,0 +1,6 @@
+namespace Engine;
+
+public abstract class Collider : Component
+{
+    public bool IsTrigger;
+}

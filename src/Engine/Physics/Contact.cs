@@ -1,0 +1,7 @@
+namespace Engine;
+
+public sealed class Contact
+{
+    public Collider Collider;
+    public Collider OtherCollider;
+}
