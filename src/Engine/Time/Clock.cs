@@ -36,13 +36,20 @@ public sealed class Clock
     {
         if (realDelta < 0) realDelta = 0;
         if (realDelta > maxDelta) realDelta = maxDelta;
+        InFrame = true;
         UnscaledDeltaTime = realDelta;
         frameDelta = realDelta * timeScale;
         RealTime += realDelta;
         GameTime += frameDelta;
     }
 
-    internal void EndFrame() => FrameCount++;
+    /// <summary>True between the start and the end of <see cref="GameWorld.Frame"/>.</summary>
+    public bool InFrame { get; private set; }
+
+    /// <summary>The number of the frame that comes next for something asked for now.</summary>
+    internal long NextFrame => InFrame ? FrameCount + 1 : FrameCount;
+
+    internal void EndFrame() { FrameCount++; InFrame = false; }
     internal void BeginPhysicsStep() => InPhysicsStep = true;
     internal void EndPhysicsStep() { PhysicsStepCount++; InPhysicsStep = false; }
 }

@@ -132,7 +132,7 @@ public sealed class RoutineScheduler
     {
         while (r.IsRunning)
         {
-            if (r.Owner != null && (r.Owner.destroyed || !r.Owner.GameObject.ActiveInHierarchy)) { Stop(r); return; }
+            if (r.Owner != null && (r.Owner.destroyed || r.Owner.GameObject.destroyRequested || !r.Owner.GameObject.ActiveInHierarchy)) { Stop(r); return; }
             var top = r.stack.Peek();
             bool more;
             try { more = top.MoveNext(); }
@@ -160,9 +160,9 @@ public sealed class RoutineScheduler
         switch (y)
         {
             case null:
-                r.kind = Routine.WaitKind.Frame; r.count = 1; r.resumeAfterFrame = clock.FrameCount + 1; return true;
+                r.kind = Routine.WaitKind.Frame; r.count = 1; r.resumeAfterFrame = clock.NextFrame; return true;
             case WaitFrames f:
-                r.kind = Routine.WaitKind.Frame; r.count = f.Count; r.resumeAfterFrame = clock.FrameCount + 1; return true;
+                r.kind = Routine.WaitKind.Frame; r.count = f.Count; r.resumeAfterFrame = clock.NextFrame; return true;
             case WaitSeconds s:
                 r.kind = s.Real ? Routine.WaitKind.RealSeconds : Routine.WaitKind.GameSeconds;
                 r.until = (s.Real ? clock.RealTime : clock.GameTime) + s.Duration;
@@ -181,7 +181,7 @@ public sealed class RoutineScheduler
                 r.kind = Routine.WaitKind.Child; r.child = other; waitingOnOthers.Add(r); return true;
             default:
                 // Anything else (a number, say) is treated as a one-frame wait.
-                r.kind = Routine.WaitKind.Frame; r.count = 1; r.resumeAfterFrame = clock.FrameCount + 1; return true;
+                r.kind = Routine.WaitKind.Frame; r.count = 1; r.resumeAfterFrame = clock.NextFrame; return true;
         }
     }
 
