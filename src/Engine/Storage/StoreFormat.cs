@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Engine;
@@ -34,7 +35,9 @@ internal static class StoreFormat
     private const string PositiveInfinityText = "Infinity";
     private const string NegativeInfinityText = "-Infinity";
 
-    private static readonly JsonWriterOptions writerOptions = new() { Indented = true };
+    // The relaxed encoder leaves quotes and non-ASCII text as they are, so the file stays readable;
+    // the file is never embedded in HTML, which is what the default escaping guards against.
+    private static readonly JsonWriterOptions writerOptions = new() { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     public static byte[] Serialize(IReadOnlyDictionary<string, object> values)
     {
