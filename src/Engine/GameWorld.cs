@@ -499,3 +499,9 @@ public sealed partial class GameWorld
         set => store = value;
     }
 }
+
+public sealed partial class GameWorld
+{
+    /// <summary>Quit, version, web links and the clipboard (host-provided).</summary>
+    public Platform Platform { get; } = new();
+}
