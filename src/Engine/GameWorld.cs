@@ -90,7 +90,13 @@ public sealed partial class GameWorld
     /// Puts a built object (and its subtree) into the world and runs the creation hooks of
     /// every component that is active, parents first. Inactive parts are woken on activation.
     /// </summary>
-    internal void Register(GameObject root)
+    internal void Register(GameObject root) => Register(new[] { root });
+
+    /// <summary>
+    /// Registers several built trees as one: every object is in the world before the first
+    /// creation hook runs, so a scene's hooks can find each other (a scene load).
+    /// </summary>
+    internal void Register(IReadOnlyList<GameObject> roots)
     {
         var added = new List<GameObject>();
         void Add(GameObject go)
@@ -98,7 +104,7 @@ public sealed partial class GameWorld
             if (!go.registered) { go.registered = true; objects.Add(go); added.Add(go); }
             foreach (var c in go.Transform.children) Add(c.GameObject);
         }
-        Add(root);
+        foreach (var root in roots) Add(root);
         foreach (var go in added) go.activeInHierarchy = go.activeSelf && (go.Parent == null || go.Parent.activeInHierarchy);
         foreach (var go in added)
         {
@@ -223,6 +229,7 @@ public sealed partial class GameWorld
             DelayedCalls.Cancel(c, null);
         }
         go.destroyed = true;
+        Record.RecordDestroyed(go);
         removedSinceCompact = true;
         go.Transform.parent?.children.Remove(go.Transform);
         go.Transform.parent = null;
@@ -502,6 +509,19 @@ public sealed partial class GameWorld
 
 public sealed partial class GameWorld
 {
+    private RunRecord record;
+
+    /// <summary>Events, removals and the outcome of this run (recorded when enabled).</summary>
+    public RunRecord Record => record ??= new RunRecord(this);
+
     /// <summary>Quit, version, web links and the clipboard (host-provided).</summary>
     public Platform Platform { get; } = new();
+}
+
+public sealed partial class GameWorld
+{
+    private AudioMixer audio;
+
+    /// <summary>The mixer: groups, exposed volume parameters, the sources that sound, and the host's audio output.</summary>
+    public AudioMixer Audio => audio ??= new AudioMixer(this);
 }

@@ -109,6 +109,20 @@ public sealed class Harness : IDisposable
         Frame();
     }
 
+    /// <summary>Press at a screen point in pixels (y down), for UI buttons.</summary>
+    public void PointerDownScreen(Vector2 screen)
+    {
+        pointerScreen = screen;
+        pointerDown = true;
+        World.Input.SetPointer(true, pointerScreen);
+    }
+
+    public void PointerMoveScreen(Vector2 screen)
+    {
+        pointerScreen = screen;
+        World.Input.SetPointer(pointerDown, pointerScreen);
+    }
+
     public void PressBack() => World.Input.PressBack();
 
     // ----- reading -----

@@ -1,0 +1,37 @@
+namespace Engine;
+
+/// <summary>One game event as the headless report shows it.</summary>
+public readonly record struct RecordedEvent(long Step, long Frame, string Name, string Sender);
+
+/// <summary>
+/// What happened in a run, for the headless report and for tests: game events with the
+/// physics step and frame they came in, the names of removed objects in order, and the
+/// outcome the game declares ("running" until it says otherwise).
+/// </summary>
+public sealed class RunRecord
+{
+    private readonly GameWorld world;
+    private readonly List<RecordedEvent> events = new();
+    private readonly List<string> destroyed = new();
+
+    internal RunRecord(GameWorld world) { this.world = world; }
+
+    /// <summary>Off by default: a long session in the window should not pile up history.</summary>
+    public bool Enabled;
+
+    public IReadOnlyList<RecordedEvent> Events => events;
+    public IReadOnlyList<string> Destroyed => destroyed;
+
+    /// <summary>"running", or what the game set: "won", "lost", "restarted" and so on.</summary>
+    public string Outcome = "running";
+
+    public void RecordEvent(string name, string sender)
+    {
+        if (Enabled) events.Add(new RecordedEvent(world.Clock.PhysicsStepCount, world.Clock.FrameCount, name, sender ?? ""));
+    }
+
+    internal void RecordDestroyed(GameObject go)
+    {
+        if (Enabled) destroyed.Add(go.Name);
+    }
+}
