@@ -43,7 +43,7 @@ public sealed class Harness : IDisposable
     }
 
     /// <summary>Hook through which the scene layer learns where content lives.</summary>
-    internal static Action<GameWorld, string> ConfigureContent = (_, _) => { };
+    internal static Action<GameWorld, string> ConfigureContent = (world, root) => world.Resources = new Resources(root ?? Resources.FindContentRoot());
 
     public KeyValueStore Store => World.Store;
     public Clock Clock => World.Clock;
