@@ -45,6 +45,21 @@ public sealed class Harness : IDisposable
     /// <summary>Hook through which the scene layer learns where content lives.</summary>
     internal static Action<GameWorld, string> ConfigureContent = (world, root) => world.Resources = new Resources(root ?? Resources.FindContentRoot());
 
+    /// <summary>
+    /// Opens a scene at once: a build index ("3"), a file (a path ending in .json) or a
+    /// scene name from the build list. Content errors throw with the file and field named.
+    /// </summary>
+    public void Open(string scene)
+    {
+        World.MakeCurrent();
+        if (int.TryParse(scene, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int index))
+            World.Scenes.LoadNow(index);
+        else if (scene.EndsWith(".json", StringComparison.OrdinalIgnoreCase) || File.Exists(scene))
+            World.Scenes.LoadFileNow(scene);
+        else
+            World.Scenes.LoadNow(scene);
+    }
+
     public KeyValueStore Store => World.Store;
     public Clock Clock => World.Clock;
 
