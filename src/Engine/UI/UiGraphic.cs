@@ -7,10 +7,13 @@ namespace Engine;
 /// rectangle (<see cref="UiRect"/>) and belongs to the nearest canvas above it; it is drawn
 /// only while that canvas, its object and itself are active and enabled.
 /// </summary>
-public abstract class UiGraphic : Component
+public abstract class UiGraphic : Component, IColorTarget
 {
     /// <summary>The element's own colour and alpha; game code owns it (fades, greying). Channels above 1 brighten.</summary>
     public Color Color = Color.White;
+
+    // Lets tweens and animator colour tracks fade interface pictures like world sprites.
+    Color IColorTarget.Color { get => Color; set => Color = value; }
 
     /// <summary>Takes the pointer: a press on it goes to the interface (and its button, if any), not to what lies behind.</summary>
     public bool RaycastTarget = true;

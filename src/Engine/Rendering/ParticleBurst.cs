@@ -1,0 +1,11 @@
+namespace Engine;
+
+/// <summary>A number of particles emitted at once when a <see cref="ParticleSystem"/>'s cycle passes <see cref="Time"/>.</summary>
+public sealed class ParticleBurst
+{
+    /// <summary>Seconds from the start of each cycle.</summary>
+    public float Time;
+
+    /// <summary>How many particles, drawn from the range each time (rounded to the nearest whole number).</summary>
+    public FloatRange Count = new(10);
+}
