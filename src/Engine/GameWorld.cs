@@ -481,6 +481,7 @@ public sealed partial class GameWorld
 public sealed partial class GameWorld
 {
     internal readonly PointerTracking pointerState = new();
+    internal readonly List<Collider> pointerHits = new();
 }
 
 public sealed partial class GameWorld

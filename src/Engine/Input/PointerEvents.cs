@@ -45,7 +45,10 @@ internal static class PointerEvents
     internal static Collider TopmostUnder(GameWorld world, Vector2 point)
     {
         Collider best = null;
-        foreach (var c in world.Physics.OverlapPointAll(point, includeTriggers: true))
+        var hits = world.pointerHits;
+        hits.Clear();
+        world.Physics.OverlapPointAll(point, hits, includeTriggers: true);
+        foreach (var c in hits)
         {
             var go = c.GameObject;
             if (best == null) { best = c; continue; }

@@ -1,0 +1,64 @@
+using System.Numerics;
+
+namespace Engine.Tests;
+
+/// <summary>Remembers the speed of the first impact it took.</summary>
+public sealed class ImpactProbe : Component
+{
+    public float FirstImpactSpeed = -1;
+    public long FirstImpactStep = -1;
+    protected internal override void OnContactBegin(Contact contact)
+    {
+        if (FirstImpactSpeed >= 0) return;
+        FirstImpactSpeed = contact.RelativeVelocity.Length();
+        FirstImpactStep = World.Clock.PhysicsStepCount;
+    }
+}
+
+public class HarnessTests
+{
+    private static string Fixture(string name) => Path.Combine(AppContext.BaseDirectory, "Fixtures", name);
+
+    static HarnessTests() => ComponentTypes.Register(typeof(ImpactProbe).Assembly);
+
+    private static (long step, float speed, Vector3 rest) RunDrop(int seed)
+    {
+        using var h = new Harness(new HarnessOptions { Seed = seed });
+        h.Open(Fixture("drop.json"));
+        h.PhysicsSteps(150);
+        var probe = h.Get<ImpactProbe>("Crate");
+        return (probe.FirstImpactStep, probe.FirstImpactSpeed, h.Find("Crate").Transform.Position);
+    }
+
+    [Fact]
+    public void A_scene_file_runs_headless_and_reports_the_fall_it_simulates()
+    {
+        var (step, speed, rest) = RunDrop(1);
+        // The crate's bottom starts 4.5 above the ground's top: sqrt(2 g h) at the impact.
+        Assert.InRange(speed, MathF.Sqrt(2 * 9.81f * 4.5f) * 0.93f, MathF.Sqrt(2 * 9.81f * 4.5f) * 1.05f);
+        Assert.InRange(step, 40, 55);
+        Assert.InRange(rest.Y, -2.05f, -1.95f);
+    }
+
+    [Fact]
+    public void Two_runs_with_the_same_input_agree_step_for_step()
+    {
+        Assert.Equal(RunDrop(3), RunDrop(3));
+    }
+
+    [Fact]
+    public void A_tap_reaches_the_world_at_the_point_it_was_given()
+    {
+        using var h = new Harness();
+        h.Open(Fixture("drop.json"));
+        h.PointerDown(new Vector2(2, -1));
+        h.Frame();
+        var p = h.World.Input.PointerWorld;
+        Assert.Equal(2f, p.X, 3);
+        Assert.Equal(-1f, p.Y, 3);
+        Assert.True(h.World.Input.PointerHeld);
+        h.PointerUp();
+        h.Frame();
+        Assert.False(h.World.Input.PointerHeld);
+    }
+}
