@@ -1,0 +1,28 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>The play-free offer of a level. For now it only records that it was asked to show.</summary>
+public class ClassPlayFreeInLevel : ClassBaseGameObject
+{
+    public static ClassPlayFreeInLevel PlayFreeInLevel;
+    public static bool IsAutoPromoWasInThisSession;
+    public static bool IsPromoActive;
+
+    protected internal override void OnCreate() => PlayFreeInLevel = this;
+
+    public virtual void startAnimFree(bool isAutoShow)
+    {
+        if (isAutoShow) IsAutoPromoWasInThisSession = true;
+        Log.Info("play-free offer asked to show");
+    }
+
+    public virtual void closeAnimFree() => IsPromoActive = false;
+
+    public override void destroy()
+    {
+        if (PlayFreeInLevel == this) PlayFreeInLevel = null;
+        IsPromoActive = false;
+        base.destroy();
+    }
+}
