@@ -1,26 +1,410 @@
+using System.Collections;
 using Engine;
 
 namespace Game;
 
-/// <summary>The controller of a level (in progress: bounds only so far).</summary>
+/// <summary>
+/// Runs a level from its opening to its win, loss or restart: camera, pre-simulation, the
+/// sleep of bodies after the opening, level-wide touches, the angry-egg count, win and loss
+/// with their timings, the progress of a passed level, and the menus' navigation requests.
+/// </summary>
 public class ClassLevelController : ClassBaseGameObject
 {
+    public static string EVENT_MOUSE_DOWN = "EVENT_MOUSE_DOWN";
+    public static string EVENT_MOUSE_UP = "EVENT_MOUSE_UP";
+    public static string IS_WAS_FIRST_RESET = "IS_WAS_FIRST_RESET";
+
+    public static string OpenLevel = "OpenLevel";
+    public static string PassedLevel = "PassedLevel";
+    public static string NoSkipLevel = "NoSkipLevel";
+    public static string NumCurrentLevel = "NumCurrentLevel";
+    public static string NumLevelReadyForOpen = "NumLevelReadyForOpen";
+    public static string PREFS_NAME_OPEN = "PREFS_NAME_OPEN";
+    public static string WARDROBE = "WARDROBE";
+
+    public static int NumLevel;
     public static ClassLevelController LevelController;
+    public static int CountReset;
+    public static bool isMouseDown;
+    private static int TimeWaitLose;
+
+    /// <summary>Physics steps of stillness counted by the lose timer (read by tests and tools).</summary>
+    public static int StillSteps => TimeWaitLose;
 
     public float k_MaxMinX = 1.2f, k_MaxMinY = 1.2f;
-    public float outScreenX, outScreenY;
+    public bool isAllToAleep;
+    public float k_timeLiveOskolok = 1f, k_FadeOutOskolok = 1f;
+    public bool isOskolokConnected = true;
+    public AudioClip soundFail;
+    public float waitAfterWinLevel = 1f;
+    public float kDopScreen = 1f;
+    public int startStepIterations;
+    public bool isWaitFireingAllWoods;
 
-    protected internal override void OnCreate() => LevelController = this;
+    public float outScreenX, outScreenY;
+    public GameObject controllerIconDisasters;
+    public bool isLevelPassed;
+    public bool isGoodKilled;
+    public bool isLiveBadEggsNo;
+    public Routine corotWaitLevelLose;
+
+    private NotificationCenter.callback onEggDie, onCountOver, onActionFinished, onDisasterStart, onCloseYesNo;
+    private bool subscribed;
+
+    protected internal override void OnCreate()
+    {
+        LevelController = this;
+        var cam = World.MainCamera;
+        if (cam != null) cam.OrthographicSize = ClassMath.GetSizeForCamera() * kDopScreen;
+        ClassButSound.TestMode();
+        ClassButMusic.TestMode();
+    }
 
     protected internal override void OnStart()
     {
         base.OnStart();
+        if (startStepIterations > 0)
+        {
+            var physics = World.Physics;
+            physics.AutoStep = false;
+            for (int i = 0; i < startStepIterations; i++) physics.Simulate(World.Clock.FixedStep);
+            physics.AutoStep = true;
+        }
+        ClassButMusic.TestMode();
+        ClassButSound.TestMode();
+        ClassAdMobeInterlevelAds.IsWasAdsAfterLevel = false;
+        ClassAdMobeInterlevelAds.IsWasVidraAd = false;
+
         outScreenX = worldScreenSize.X * k_MaxMinX;
         outScreenY = worldScreenSize.Y * k_MaxMinY;
+        isLevelPassed = false;
+        TimeWaitLose = 0;
+        NumLevel = World.Scenes.ActiveSceneIndex;
+
+        ClassMusic.PlayMusicByName("musGame", 0.5f, true);
+
+        var template = World.Resources.GetTemplate("disasterControler");
+        if (template != null) controllerIconDisasters = World.Instantiate(template);
+
+        Store.SetInt(NumCurrentLevel, NumLevel);
+
+        onEggDie = eggDiead;
+        onCountOver = disastersCountOver;
+        onActionFinished = disasterActionFinished;
+        onDisasterStart = wakeUpObjects;
+        var bus = NotificationCenter.getI;
+        bus.addCallback(Egg.EGG_DIE, onEggDie);
+        bus.addCallback(ClassIconController.DISASTERS_COUNT_OVER, onCountOver);
+        bus.addCallback(ClassIconController.DISASTER_ACTION_FINISHED, onActionFinished);
+        bus.addCallback(ClassBaseIconDisaster.DISASTER_START, onDisasterStart);
+        subscribed = true;
+
+        if (render != null) render.Enabled = false;
+
+        StartRoutine(OpeningRoutine(), "opening");
+
+        if (Store.GetInt(IS_WAS_FIRST_RESET) == 0 && NumLevel >= 4 && CountReset >= 2)
+            StartRoutine(SkipHintRoutine(), "skipHint");
+
+        if (!ClassGameManager.GetIsBoughtNoAds() && ClassPreloader.GetCountGameLoaded() >= 2 && !ClassPlayFreeInLevel.IsAutoPromoWasInThisSession
+            && NumLevel >= 3 && ClassSliderCompleteLevel.CountInterLevels == 1 && !ClassLinks.GetIsWasClickToPROMO())
+            Invoke(nameof(waitShowAutoPromo), 2f);
+    }
+
+    private static KeyValueStore Store => GameWorld.Current.Store;
+
+    private IEnumerator OpeningRoutine()
+    {
+        yield return Wait.PhysicsStep;
+        ClassLevelMenu.ShowNumLevel(NumLevel);
+        yield return Wait.PhysicsStep;
+        ResetLevelObjectsStatic();
+        yield return Wait.PhysicsSteps(29);
+        if (isAllToAleep) ClassDynamicObjects.SetAllToSleep();
+    }
+
+    private IEnumerator SkipHintRoutine()
+    {
+        yield return Wait.PhysicsSteps(24);
+        Store.SetInt(IS_WAS_FIRST_RESET, 1);
+        CountReset = 0;
+        ClassSliderYesNoMain.ShowPicSkip();
+    }
+
+    private IEnumerator RateRoutine()
+    {
+        yield return Wait.PhysicsSteps(19);
+        var t = World.Resources.GetTemplate("sliderRate");
+        if (t != null) World.Instantiate(t);
+    }
+
+    private void waitShowAutoPromo()
+    {
+        var offer = ClassPlayFreeInLevel.PlayFreeInLevel;
+        if (offer == null) return;
+        offer.GameObject.SetActive(true);
+        offer.startAnimFree(true);
+    }
+
+    public void resetTimeWaitLose() => TimeWaitLose = 0;
+
+    protected internal override void OnFrame()
+    {
+        base.OnFrame();
+        if (isPause) return;
+        bool held = World.Input.PointerHeld;
+        if (held && !isMouseDown)
+        {
+            isMouseDown = true;
+            NotificationCenter.getI.postNotification(EVENT_MOUSE_DOWN, GameObject);
+            ClassBaseIconDisaster.TestMouseNeast(true);
+            if (!ClassBaseIconDisaster.IsMouseEventHappened) Egg.TestMouseNeast(true);
+            ClassBaseIconDisaster.IsMouseEventHappened = false;
+        }
+        else if (!held && isMouseDown)
+        {
+            isMouseDown = false;
+            NotificationCenter.getI.postNotification(EVENT_MOUSE_UP, GameObject);
+            ClassBaseIconDisaster.TestMouseNeast(false);
+            if (!ClassBaseIconDisaster.IsMouseEventHappened) Egg.TestMouseNeast(false);
+            ClassBaseIconDisaster.IsMouseEventHappened = false;
+        }
+    }
+
+    // ----- eggs and disasters -----
+
+    public void eggDiead(object sender)
+    {
+        if (ClassFade.Fading || isGoodKilled) return;
+        var go = sender as GameObject ?? (sender as Component)?.GameObject;
+        if (go != null && go.GetComponent<ClassEggGood>() != null)
+        {
+            ClassScores.StopScores();
+            isGoodKilled = true;
+            World.Record.Outcome = "lost";
+            ClassSound.InitAndPlay("levelLose", 2.0f, true, false);
+            Invoke(nameof(waitStopAllDisastesIfGoodKilled), 3f);
+            Invoke(nameof(waitStartSmehBad), 1f);
+            return;
+        }
+        Egg.CountAngryEggsOnLevel--;
+        if (Egg.CountAngryEggsOnLevel > 0) return;
+        ClassScores.StopScores();
+        isLiveBadEggsNo = true;
+        StopLoseTimer();
+        if (isWaitFireingAllWoods && ClassWood.GetIsFireingExists()) StartRoutine(WoodFireRoutine(), "woodFire");
+        else Invoke(nameof(waitStopAllDisastesIfNoEggs), 1f);
+    }
+
+    private void waitStartSmehBad() => Egg.StartSmehAllBad();
+
+    private void waitStopAllDisastesIfGoodKilled()
+    {
+        StopAllDisasters();
+        ClassSliderYesNoMain.ShowPicNoBreakGood();
+        onCloseYesNo ??= closeYesNo;
+        NotificationCenter.getI.addCallback(ClassSliderYesNo.SliderYesNo_CLICK_CLOSE, onCloseYesNo);
+    }
+
+    public void closeYesNo(object sender)
+    {
+        NotificationCenter.getI.removeCallback(ClassSliderYesNo.SliderYesNo_CLICK_CLOSE, onCloseYesNo);
+        RESET_LEVEL();
+    }
+
+    private void waitStopAllDisastesIfNoEggs()
+    {
+        StopAllDisasters();
+        if (!isGoodKilled) levelWinFromGame();
+    }
+
+    private void StopAllDisasters() => controllerIconDisasters?.GetComponent<ClassIconController>()?.stopAllDisastersIfLevelPassed();
+
+    private bool IsDisasterAtWork() => controllerIconDisasters?.GetComponent<ClassIconController>()?.getIsExistsWorkedDisaster() ?? false;
+
+    private IEnumerator WoodFireRoutine()
+    {
+        for (int i = 0; i < 299 && ClassWood.GetIsFireingExists(); i++) yield return Wait.PhysicsStep;
+        if (!IsDisasterAtWork()) Invoke(nameof(waitStopAllDisastesIfNoEggs), 1f);
+    }
+
+    public void disasterActionFinished(object sender)
+    {
+        if (isLiveBadEggsNo && !isLevelPassed && !isGoodKilled)
+        {
+            StopLoseTimer();
+            levelWinFromGame();
+        }
+    }
+
+    public void disastersCountOver(object sender)
+    {
+        if (Egg.CountAngryEggsOnLevel > 0 && !isGoodKilled)
+        {
+            StopLoseTimer();
+            corotWaitLevelLose = StartRoutine(WaitLevelLose(), "waitLevelLose");
+        }
+    }
+
+    public void wakeUpObjects(object sender)
+    {
+        ClassDynamicObjects.SetAllWakeUp();
+        ClassScores.StartScores();
+    }
+
+    private void StopLoseTimer()
+    {
+        if (corotWaitLevelLose != null) StopRoutine(corotWaitLevelLose);
+        corotWaitLevelLose = null;
+    }
+
+    private IEnumerator WaitLevelLose()
+    {
+        TimeWaitLose = 0;
+        while (true)
+        {
+            if (TimeWaitLose >= 420)
+            {
+                corotWaitLevelLose = null;
+                if (isGoodKilled) yield break;
+                if (Egg.CountAngryEggsOnLevel <= 0) levelWinFromGame();
+                else
+                {
+                    World.Record.Outcome = "restarted";
+                    RESET_LEVEL();
+                }
+                yield break;
+            }
+            if (isGoodKilled) TimeWaitLose = 999;
+            else
+            {
+                if (ClassDynamicObjects.MaxSpeed > 0.1f) TimeWaitLose = 0;
+                ClassDynamicObjects.MaxSpeed = 0;
+                if (TimeWaitLose == 180 && !isLevelPassed)
+                {
+                    Egg.StartSmehAllBad();
+                    ClassScores.StopScores();
+                    ClassScores.HideScores();
+                    if (soundFail != null) ClassSound.InitByAudioClipAndPlay(soundFail, 0.5f, false, false);
+                }
+            }
+            TimeWaitLose++;
+            yield return Wait.PhysicsStep;
+        }
+    }
+
+    // ----- winning -----
+
+    public void levelWinFromGame()
+    {
+        if (isLevelPassed) return;
+        levelPassed(1);
+        Invoke(nameof(startSmehAllGood), 1f);
+        Invoke(nameof(ShowSliderCompleteLevel), waitAfterWinLevel);
+    }
+
+    private void startSmehAllGood() => ClassEggGood.StartSmehAllGood();
+
+    public void levelWinFromSkip()
+    {
+        levelPassed(0);
+        ShowSliderCompleteLevel();
+    }
+
+    public void ShowSliderCompleteLevel()
+    {
+        var menu = ClassLevelMenu.m_Instance;
+        if (menu != null) menu.StartRoutine(menu.waitShowSliderCompleteLevel(), "waitShowSliderCompleteLevel");
+    }
+
+    public void levelPassed(int isNoSkip)
+    {
+        isLevelPassed = true;
+        World.Record.Outcome = "won";
+        StopLoseTimer();
+        var store = Store;
+        store.SetInt(PassedLevel + NumLevel, 1);
+        if (store.GetInt(NoSkipLevel + NumLevel) != 1) store.SetInt(NoSkipLevel + NumLevel, isNoSkip);
+        if (isNoSkip == 1) ClassScores.SaveCurScores(NumLevel);
+        if (store.GetInt(OpenLevel + (NumLevel + 1)) != 0)
+        {
+            if (NumLevel != ClassFlags.CountLevels) store.SetInt(NumCurrentLevel, NumLevel + 1);
+        }
+        else store.SetInt(NumLevelReadyForOpen, NumLevel + 1);
+        ClassScores.StopScores();
+        int loaded = ClassPreloader.GetCountGameLoadedForRate();
+        if (ClassSliderCompleteLevel.CountInterLevels == 1 && (loaded == 2 || loaded == 3)
+            && store.GetInt(ClassLinks.SHARE_CLICK_RATE) != 1 && NumLevel >= 3)
+            StartRoutine(RateRoutine(), "rate");
+    }
+
+    // ----- navigation -----
+
+    public static void RESET_LEVEL()
+    {
+        CountReset++;
+        unloadCurrentLevel();
+        ClassFade.LoadLevelByInd(NumLevel, true);
+    }
+
+    public static void NEXT_LEVEL_FROM_PAUSE()
+    {
+        unloadCurrentLevel();
+        NumLevel++;
+        ClassFade.LoadLevelByInd(NumLevel, true);
+    }
+
+    public static void NEXT_LEVEL_FROM_COMPLETE()
+    {
+        NumLevel++;
+        SELECTOR();
+    }
+
+    public static void SELECTOR()
+    {
+        unloadCurrentLevel();
+        ClassFade.LoadLevel("Selector", true);
+    }
+
+    public static void SHOP_WARDROBE()
+    {
+        unloadCurrentLevel();
+        GameWorld.Current?.Store.SetString(PREFS_NAME_OPEN, WARDROBE);
+        ClassFade.LoadLevel("Shop", true);
+    }
+
+    public static void unloadCurrentLevel()
+    {
+        Egg.CountAngryEggsOnLevel = 0;
+        ResetLevelObjectsStatic();
+    }
+
+    public static void ResetLevelObjectsStatic()
+    {
+        ClassBaseIconDisaster.ClearStatic();
+        isMouseDown = false;
+        ClassIconEpidemDisaster.IsActivateEpidem = false;
+        ClassEggAnimation.ClearStaticVar();
     }
 
     public override void destroy()
     {
+        isMouseDown = false;
+        isLiveBadEggsNo = false;
+        if (subscribed)
+        {
+            var bus = NotificationCenter.getI;
+            bus.removeCallback(Egg.EGG_DIE, onEggDie);
+            bus.removeCallback(ClassIconController.DISASTERS_COUNT_OVER, onCountOver);
+            bus.removeCallback(ClassIconController.DISASTER_ACTION_FINISHED, onActionFinished);
+            bus.removeCallback(ClassBaseIconDisaster.DISASTER_START, onDisasterStart);
+            subscribed = false;
+        }
+        // The good-egg warning's subscription goes too: a question panel closed later, in a
+        // menu, must never restart a level that is no longer there.
+        if (onCloseYesNo != null) NotificationCenter.getI.removeCallback(ClassSliderYesNo.SliderYesNo_CLICK_CLOSE, onCloseYesNo);
+        Egg.CountAngryEggsOnLevel = 0;
+        ResetLevelObjectsStatic();
         if (LevelController == this) LevelController = null;
         base.destroy();
     }

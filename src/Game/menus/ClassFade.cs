@@ -20,7 +20,15 @@ public class ClassFade : ClassBaseGameObject
         if (w == null || Fading) return;
         RememberCurrent(w);
         w.Clock.TimeScale = 1;
-        try { w.Scenes.Load(index); }
+        try
+        {
+            // A scene opened from a file (a fixture, a level being made) has no build index:
+            // asking for "this level again" reloads its file.
+            if (index < 0 && index == w.Scenes.ActiveSceneIndex && !string.IsNullOrEmpty(w.Scenes.ActiveSceneFile))
+                w.Scenes.LoadFile(w.Scenes.ActiveSceneFile);
+            else
+                w.Scenes.Load(index);
+        }
         catch (Exception e) { Log.Error($"scene {index} could not be loaded: {e.Message}"); }
     }
 

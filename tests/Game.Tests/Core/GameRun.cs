@@ -1,0 +1,74 @@
+using Engine;
+using Game;
+using Game.Content;
+
+namespace Game.Tests;
+
+/// <summary>
+/// A headless run of the game over a small content folder made for the test: the fixture
+/// scenes become levels of a build list, so build indices and per-level keys are real.
+/// </summary>
+internal static class GameRun
+{
+    private static readonly object gate = new();
+    private static bool registered;
+
+    public static string Fixture(string name) => Path.Combine(AppContext.BaseDirectory, "Fixtures", name);
+
+    /// <summary>A content folder whose build list holds the given fixture files as levels 1, 2, ...</summary>
+    public static string ContentWithLevels(params string[] fixtureFiles)
+    {
+        var root = Path.Combine(Path.GetTempPath(), "egg-content-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(root, "scenes"));
+        Directory.CreateDirectory(Path.Combine(root, "templates"));
+        File.WriteAllText(Path.Combine(root, "scenes", "Loading.json"), "{\"name\": \"Loading\", \"objects\": []}");
+        File.WriteAllText(Path.Combine(root, "scenes", "Selector.json"), "{\"name\": \"Selector\", \"objects\": []}");
+        File.WriteAllText(Path.Combine(root, "materials.json"), "{\"materials\": []}");
+        var entries = new List<string> { "{\"name\": \"Loading\", \"file\": \"scenes/Loading.json\"}" };
+        for (int i = 0; i < fixtureFiles.Length; i++)
+        {
+            var name = "Level" + (i + 1);
+            // only the scene's own name (the first "name" in the file) is changed
+            var original = File.ReadAllText(Fixture(fixtureFiles[i]));
+            int first = original.IndexOf("\"name\"", StringComparison.Ordinal);
+            int close = original.IndexOf('"', original.IndexOf('"', original.IndexOf(':', first) + 1) + 1);
+            var text = original.Substring(0, first) + "\"name\": \"" + name + "\"" + original.Substring(close + 1);
+            File.WriteAllText(Path.Combine(root, "scenes", name + ".json"), text);
+            entries.Add($"{{\"name\": \"{name}\", \"file\": \"scenes/{name}.json\"}}");
+        }
+        entries.Add("{\"name\": \"Selector\", \"file\": \"scenes/Selector.json\"}");
+        File.WriteAllText(Path.Combine(root, "build.json"), "{\"scenes\": [" + string.Join(",", entries) + "]}");
+        return root;
+    }
+
+    public static Harness Start(string contentRoot, int seed = 1)
+    {
+        lock (gate)
+        {
+            if (!registered) { ComponentTypes.Register(typeof(ClassLevelController).Assembly); registered = true; }
+        }
+        ResetStatics();
+        var h = new Harness(new HarnessOptions { ContentRoot = contentRoot, Seed = seed });
+        h.World.Resources.InstallLibrariesFrom(typeof(GameLibraries).Assembly);
+        h.World.Record.Enabled = true;
+        return h;
+    }
+
+    /// <summary>The game's statics live for a run; each test starts from a fresh run's values.</summary>
+    public static void ResetStatics()
+    {
+        ClassLevelController.CountReset = 0;
+        ClassLevelController.NumLevel = 0;
+        ClassLevelController.unloadCurrentLevel();
+        ClassScores.CurScores = 1000;
+        ClassScores.IsStopScores = true;
+        ClassScores.IsStartWas = false;
+        ClassDynamicObjects.MaxSpeed = 0;
+        ClassBaseMenuSlider.ArrBaseMenuSliders.Clear();
+        ClassDynamicObjects.ArrDynamicObjClass.Clear();
+        Egg.ArrEggs.Clear();
+        NotificationCenter.getI.clearCallbacks();
+    }
+
+    public static IEnumerable<RecordedEvent> Named(this Harness h, string name) => h.World.Record.Events.Where(e => e.Name == name);
+}
