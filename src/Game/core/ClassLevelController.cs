@@ -14,13 +14,6 @@ public class ClassLevelController : ClassBaseGameObject
     public static string EVENT_MOUSE_UP = "EVENT_MOUSE_UP";
     public static string IS_WAS_FIRST_RESET = "IS_WAS_FIRST_RESET";
 
-    public static string OpenLevel = "OpenLevel";
-    public static string PassedLevel = "PassedLevel";
-    public static string NoSkipLevel = "NoSkipLevel";
-    public static string NumCurrentLevel = "NumCurrentLevel";
-    public static string NumLevelReadyForOpen = "NumLevelReadyForOpen";
-    public static string PREFS_NAME_OPEN = "PREFS_NAME_OPEN";
-    public static string WARDROBE = "WARDROBE";
 
     public static int NumLevel;
     public static ClassLevelController LevelController;
@@ -86,7 +79,7 @@ public class ClassLevelController : ClassBaseGameObject
         var template = World.Resources.GetTemplate("disasterControler");
         if (template != null) controllerIconDisasters = World.Instantiate(template);
 
-        Store.SetInt(NumCurrentLevel, NumLevel);
+        Store.SetInt(ClassIconLevel.NumCurrentLevel, NumLevel);
 
         onEggDie = eggDiead;
         onCountOver = disastersCountOver;
@@ -323,14 +316,14 @@ public class ClassLevelController : ClassBaseGameObject
         World.Record.Outcome = "won";
         StopLoseTimer();
         var store = Store;
-        store.SetInt(PassedLevel + NumLevel, 1);
-        if (store.GetInt(NoSkipLevel + NumLevel) != 1) store.SetInt(NoSkipLevel + NumLevel, isNoSkip);
+        store.SetInt(ClassIconLevel.PassedLevel + NumLevel, 1);
+        if (store.GetInt(ClassIconLevel.NoSkipLevel + NumLevel) != 1) store.SetInt(ClassIconLevel.NoSkipLevel + NumLevel, isNoSkip);
         if (isNoSkip == 1) ClassScores.SaveCurScores(NumLevel);
-        if (store.GetInt(OpenLevel + (NumLevel + 1)) != 0)
+        if (store.GetInt(ClassIconLevel.OpenLevel + (NumLevel + 1)) != 0)
         {
-            if (NumLevel != ClassFlags.CountLevels) store.SetInt(NumCurrentLevel, NumLevel + 1);
+            if (NumLevel != ClassFlags.CountLevels) store.SetInt(ClassIconLevel.NumCurrentLevel, NumLevel + 1);
         }
-        else store.SetInt(NumLevelReadyForOpen, NumLevel + 1);
+        else store.SetInt(ClassIconLevel.NumLevelReadyForOpen, NumLevel + 1);
         ClassScores.StopScores();
         int loaded = ClassPreloader.GetCountGameLoadedForRate();
         if (ClassSliderCompleteLevel.CountInterLevels == 1 && (loaded == 2 || loaded == 3)
@@ -369,7 +362,7 @@ public class ClassLevelController : ClassBaseGameObject
     public static void SHOP_WARDROBE()
     {
         unloadCurrentLevel();
-        GameWorld.Current?.Store.SetString(PREFS_NAME_OPEN, WARDROBE);
+        GameWorld.Current?.Store.SetString(ClassShopScroll.PREFS_NAME_OPEN, ClassShopScroll.WARDROBE);
         ClassFade.LoadLevel("Shop", true);
     }
 

@@ -7,6 +7,8 @@ public class ClassPreloader : ClassBaseGameObject
 {
     public static string COUNT_GAME_LOADED = "COUNT_GAME_LOADED2";
     public static string COUNT_GAME_LOADED_FOR_RATE = "COUNT_GAME_LOADED_FOR_RATE";
+    public static string COUNT_GAME_LOADED_AFTER_CLICK_PROMO = "COUNT_GAME_LOADED_AFTER_CLICK_PROMO2";
+    public static string IS_GAME_WAS_LOADED = "IS_GAME_WAS_LOADED";
 
     public static int GetCountGameLoaded() => GameWorld.Current?.Store.GetInt(COUNT_GAME_LOADED) ?? 0;
     public static int GetCountGameLoadedForRate() => GameWorld.Current?.Store.GetInt(COUNT_GAME_LOADED_FOR_RATE) ?? 0;

@@ -1,0 +1,10 @@
+namespace Game;
+
+/// <summary>A costume set on the wardrobe page. For now only the keys it owns: the worn set, and set name + IS_BUY for an owned one.</summary>
+public class ClassIconSliderWardrobe : ClassBaseButton
+{
+    public static string NAME_WARDROBE = "NAME_WARDROBE";
+    public static string IS_BUY = "IS_BUY1";
+    public static string WARDROBE_WAS_SELECTED = "WARDROBE_WAS_SELECTED";
+    public static readonly string[] SetNames = { "DEFAULT", "FASHION", "KING", "NINJAS", "PIRATES", "SPORTSMEN", "ROCKERS", "CLOWNS" };
+}

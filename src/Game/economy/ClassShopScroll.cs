@@ -1,0 +1,9 @@
+namespace Game;
+
+/// <summary>The shop'"s</summary>
+public class ClassShopScroll : ClassBaseGameObject
+{
+    public static string PREFS_NAME_OPEN = "PREFS_NAME_OPEN";
+    public static string WARDROBE = "WARDROBE";
+    public static string WARDROBE_SELECTED_WAS = "WARDROBE_SELECTED_WAS";
+}
