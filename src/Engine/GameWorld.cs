@@ -185,23 +185,29 @@ public sealed partial class GameWorld
 
     private void ProcessDestroyQueue()
     {
-        foreach (var c in pendingComponentRemovals.ToArray())
+        // Destroy hooks may destroy more objects or components; keep going until both queues settle.
+        while (pendingComponentRemovals.Count > 0 || destroyQueue.Count > 0)
         {
-            if (c.destroyed) continue;
-            if (c.hooks.Destroyed && c.created) SafeCall(c, static x => x.OnDestroyed());
-            c.destroyed = true;
-            Routines.StopAll(c);
-            DelayedCalls.Cancel(c, null);
-            c.GameObject.components.Remove(c);
-        }
-        pendingComponentRemovals.Clear();
-
-        // Destroy hooks may destroy more objects; keep going until the queue settles.
-        while (destroyQueue.Count > 0)
-        {
-            var batch = destroyQueue.ToArray();
-            destroyQueue.Clear();
-            foreach (var go in batch) DestroyTree(go);
+            if (pendingComponentRemovals.Count > 0)
+            {
+                var comps = pendingComponentRemovals.ToArray();
+                pendingComponentRemovals.Clear();
+                foreach (var c in comps)
+                {
+                    if (c.destroyed) continue;
+                    if (c.hooks.Destroyed && c.created) SafeCall(c, static x => x.OnDestroyed());
+                    c.destroyed = true;
+                    Routines.StopAll(c);
+                    DelayedCalls.Cancel(c, null);
+                    c.GameObject.components.Remove(c);
+                }
+            }
+            if (destroyQueue.Count > 0)
+            {
+                var batch = destroyQueue.ToArray();
+                destroyQueue.Clear();
+                foreach (var go in batch) DestroyTree(go);
+            }
         }
         if (removedSinceCompact)
         {

@@ -179,3 +179,30 @@ public class ObjectModelTests
         finally { Log.Sink = old; }
     }
 }
+
+public class ComponentRemovalTests
+{
+    private sealed class Partner : Component
+    {
+        public Component Sibling;
+        protected internal override void OnDestroyed() { if (Sibling != null) World.Destroy(Sibling); }
+    }
+
+    private sealed class Plain : Component { }
+
+    [Fact]
+    public void A_component_destroyed_from_another_ones_destroy_hook_is_removed_too()
+    {
+        var w = new GameWorld { RethrowExceptions = true };
+        var go = w.CreateObject("o");
+        var a = go.AddComponent<Partner>();
+        var b = go.AddComponent<Plain>();
+        a.Sibling = b;
+        w.Destroy(a);
+        w.Frame(1f / 60);
+        Assert.True(a == null);
+        Assert.True(b == null);
+        Assert.Empty(go.Components);
+        Assert.True(go != null);
+    }
+}
