@@ -23,6 +23,18 @@ public readonly struct Letterbox
         OffsetY = (windowHeight - viewHeight * Scale) / 2f;
     }
 
+    /// <summary>
+    /// The size in pixels of the largest view of the aspect <paramref name="aspectWidth"/>:<paramref name="aspectHeight"/>
+    /// that fits the window: what the game is rendered at, so that it is drawn 1:1 and stays
+    /// sharp at any window size. Never smaller than one pixel a side.
+    /// </summary>
+    public static (int Width, int Height) FitView(int windowWidth, int windowHeight, int aspectWidth, int aspectHeight)
+    {
+        float scale = MathF.Min((float)windowWidth / aspectWidth, (float)windowHeight / aspectHeight);
+        if (!(scale > 0)) return (1, 1);
+        return (Math.Max(1, (int)MathF.Round(aspectWidth * scale, MidpointRounding.AwayFromZero)), Math.Max(1, (int)MathF.Round(aspectHeight * scale, MidpointRounding.AwayFromZero)));
+    }
+
     /// <summary>Window pixels to view pixels (may fall outside the view over the bars).</summary>
     public Vector2 WindowToView(Vector2 window) => new((window.X - OffsetX) / Scale, (window.Y - OffsetY) / Scale);
 

@@ -5,15 +5,32 @@ namespace Desktop;
 /// <summary>The command line of the game. Unknown or malformed options are an error, never ignored.</summary>
 public sealed class Options
 {
+    /// <summary>The <c>--scene</c> value as given (see <see cref="SceneRequest"/>); null for the mode's default scene.</summary>
     public string Scene;
+    /// <summary>The store's folder; null for the player's data folder (window) or a throw-away one (headless).</summary>
     public string DataDir;
+    /// <summary>Frames to run before ending; null runs until the window closes (or 600 frames headless).</summary>
     public int? Frames;
+    /// <summary>Where the window saves its last frame as a PNG; null for none.</summary>
     public string Screenshot;
+    /// <summary>The seed of the game's random numbers; null for the clock (window) or 1 (headless).</summary>
     public int? Seed;
     public bool Headless;
+    /// <summary>The input script of a headless run; null for none.</summary>
     public string InputScript;
     public bool Help;
+    /// <summary>The window's first size in pixels.</summary>
     public int Width = 1280, Height = 720;
+    /// <summary>The content folder (scenes, templates, build list); null finds the one next to the program.</summary>
+    public string ContentDir;
+    /// <summary>A PNG to check for a real picture instead of running the game (CI's smoke test).</summary>
+    public string CheckImage;
+
+    /// <summary>The smallest window the game lays out sensibly in, in pixels.</summary>
+    public const int MinWidth = 640, MinHeight = 360;
+
+    /// <summary>What to tell the user after an error in the arguments.</summary>
+    public const string Hint = "run with --help for the list of options";
 
     public const string Usage =
 @"Egg Disasters
@@ -30,8 +47,20 @@ usage: EggDisasters [options]
                            1 in headless runs)
   --headless               run without a window and print a JSON report of the run
   --input SCRIPT.json      timed pointer actions for a headless run
-  --size WxH               window size in pixels (default 1280x720)
+  --size WxH               window size in pixels (default 1280x720, at least 640x360)
+  --content DIR            content folder (default: content/ next to the program)
+  --check-image FILE       check that FILE is a PNG showing a real picture (many
+                           colours) and exit: 0 when it is, 1 when it is blank or
+                           unreadable
   --help                   show this text
+
+Scenes: ""gallery"" shows every picture of the art library (""gallery:2"" opens its
+second page); a name that is not in the build list opens content/scenes/NAME.json
+(""physics_demo""). Without --scene the window starts with build index 0 and a
+headless run with Level1 when that level exists (see docs/headless.md).
+
+In the window: Escape is the back key, F11 or Alt+Enter toggles fullscreen, the
+arrow keys turn the gallery's pages.
 ";
 
     /// <summary>Parses the arguments; on an error returns null and sets <paramref name="error"/>.</summary>
@@ -76,10 +105,12 @@ usage: EggDisasters [options]
                             var v = Value();
                             var parts = v.Split('x', 'X');
                             if (parts.Length != 2) throw new FormatException($"--size needs WIDTHxHEIGHT, got \"{v}\"");
-                            o.Width = Int("--size width", parts[0], 320);
-                            o.Height = Int("--size height", parts[1], 240);
+                            o.Width = Int("--size width", parts[0], MinWidth);
+                            o.Height = Int("--size height", parts[1], MinHeight);
                             break;
                         }
+                    case "--content": o.ContentDir = Value(); break;
+                    case "--check-image": o.CheckImage = Value(); break;
                     case "--help": case "-h": o.Help = true; break;
                     default: throw new FormatException($"unknown option \"{a}\" (see --help)");
                 }
@@ -93,6 +124,12 @@ usage: EggDisasters [options]
         if (o.InputScript != null && !o.Headless)
         {
             error = "--input needs --headless";
+            return null;
+        }
+        if (o.Screenshot != null && o.Headless)
+        {
+            // A headless run never touches the renderer, so there is no picture to save.
+            error = "--screenshot needs the window (leave out --headless)";
             return null;
         }
         return o;

@@ -39,20 +39,39 @@ public class LetterboxAndOptionsTests
         Assert.True(lb.Contains(new Vector2(1280, 300)));
     }
 
+    [Theory]
+    [InlineData(1280, 720, 1280, 720)]
+    [InlineData(1000, 1000, 1000, 563)]  // bars above and below
+    [InlineData(2560, 720, 1280, 720)]   // bars at the sides
+    [InlineData(641, 361, 641, 361)]     // rounding never makes the view larger than the window
+    [InlineData(0, 500, 1, 1)]           // a minimised window
+    public void The_view_is_the_largest_of_its_shape_that_fits(int w, int h, int vw, int vh)
+    {
+        var (width, height) = Letterbox.FitView(w, h, 16, 9);
+        Assert.Equal((vw, vh), (width, height));
+        Assert.True(width <= Math.Max(w, 1) && height <= Math.Max(h, 1));
+    }
+
     [Fact]
     public void Every_documented_option_parses()
     {
-        var o = Options.Parse(new[] { "--scene", "3", "--data-dir", "/tmp/x", "--frames", "120", "--screenshot", "a.png",
-            "--seed", "-5", "--headless", "--input", "s.json", "--size", "800x600" }, out var err);
+        var o = Options.Parse(new[] { "--scene", "3", "--data-dir", "/tmp/x", "--frames", "120",
+            "--seed", "-5", "--headless", "--input", "s.json", "--size", "800x600", "--content", "/c", "--check-image", "i.png" }, out var err);
         Assert.Null(err);
         Assert.Equal("3", o.Scene);
         Assert.Equal("/tmp/x", o.DataDir);
         Assert.Equal(120, o.Frames);
-        Assert.Equal("a.png", o.Screenshot);
+        Assert.Equal("/c", o.ContentDir);
+        Assert.Equal("i.png", o.CheckImage);
         Assert.Equal(-5, o.Seed);
         Assert.True(o.Headless);
         Assert.Equal("s.json", o.InputScript);
         Assert.Equal((800, 600), (o.Width, o.Height));
+
+        o = Options.Parse(new[] { "--screenshot", "a.png" }, out err);
+        Assert.Null(err);
+        Assert.Equal("a.png", o.Screenshot);
+        Assert.True(Options.Parse(new[] { "--help" }, out _).Help);
     }
 
     [Theory]
@@ -63,10 +82,26 @@ public class LetterboxAndOptionsTests
     [InlineData("--bogus", null)]
     [InlineData("--scene", null)]
     [InlineData("--input", "s.json")] // without --headless
+    [InlineData("--size", "600x400")] // below the smallest window
+    [InlineData("--content", null)]
     public void Bad_options_are_reported_not_ignored(string option, string value)
     {
         var args = value == null ? new[] { option } : new[] { option, value };
         Assert.Null(Options.Parse(args, out var err));
         Assert.False(string.IsNullOrEmpty(err));
+    }
+
+    [Fact]
+    public void A_headless_run_cannot_take_a_screenshot()
+    {
+        Assert.Null(Options.Parse(new[] { "--headless", "--screenshot", "a.png" }, out var err));
+        Assert.Contains("--screenshot", err);
+    }
+
+    [Fact]
+    public void Help_exits_cleanly_and_a_bad_option_exits_with_2()
+    {
+        Assert.Equal(0, Program.Main(new[] { "--help" }));
+        Assert.Equal(2, Program.Main(new[] { "--frames" }));
     }
 }

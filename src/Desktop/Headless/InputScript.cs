@@ -1,0 +1,148 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+
+namespace Desktop;
+
+/// <summary>What one scripted action does.</summary>
+public enum InputActionKind { Down, Move, Up, Back }
+
+/// <summary>
+/// One action of an input script: applied just before frame <see cref="Frame"/> runs
+/// (frame 0 is the scene's first), at <see cref="Point"/> in world units for a press or a move.
+/// </summary>
+public readonly record struct InputAction(int Frame, InputActionKind Kind, Vector2 Point);
+
+/// <summary>A malformed input script: the message names the file, the action and what is wrong.</summary>
+public sealed class InputScriptException : Exception
+{
+    public InputScriptException(string message) : base(message) { }
+}
+
+/// <summary>
+/// The timed pointer and key actions of a headless run, read from JSON:
+/// <code>
+/// {"actions": [{"frame": 120, "down": [x, y]}, {"frame": 125, "move": [x, y]},
+///              {"frame": 130, "up": true}, {"frame": 200, "key": "back"}]}
+/// </code>
+/// Every action has a whole, non-negative <c>frame</c> and exactly one of <c>down</c>,
+/// <c>move</c> (a world point), <c>up</c> (<c>true</c>) or <c>key</c> (<c>"back"</c>).
+/// Anything else is an error, never skipped: a script that silently did less than it says
+/// would make a check pass for the wrong reason.
+/// </summary>
+public static class InputScript
+{
+    private static readonly string[] ActionKeys = { "frame", "down", "move", "up", "key" };
+
+    /// <summary>Reads a script file; the actions come back ordered by frame, the file's order kept within a frame.</summary>
+    /// <exception cref="InputScriptException">The file is missing, is not JSON, or an action is malformed.</exception>
+    public static IReadOnlyList<InputAction> Load(string path)
+    {
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new InputScriptException($"input script {path}: cannot read it: {e.Message}");
+        }
+        return Parse(text, path);
+    }
+
+    /// <summary>Reads a script's text; <paramref name="file"/> is only used in messages.</summary>
+    /// <exception cref="InputScriptException">Not JSON, or an action is malformed.</exception>
+    public static IReadOnlyList<InputAction> Parse(string json, string file)
+    {
+        JsonDocument doc;
+        try { doc = JsonDocument.Parse(json ?? "", new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip }); }
+        catch (JsonException e)
+        {
+            throw new InputScriptException($"input script {file}: invalid JSON: {e.Message}");
+        }
+        using (doc)
+        {
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+                throw Fail(file, null, "expected an object {\"actions\": [...]}");
+            JsonElement actions = default;
+            bool found = false;
+            foreach (var p in root.EnumerateObject())
+            {
+                if (p.Name != "actions") throw Fail(file, null, $"unknown key \"{p.Name}\" (only \"actions\")");
+                actions = p.Value;
+                found = true;
+            }
+            if (!found || actions.ValueKind != JsonValueKind.Array)
+                throw Fail(file, null, "\"actions\" must be a list of actions");
+
+            var list = new List<InputAction>();
+            int i = 0;
+            foreach (var a in actions.EnumerateArray())
+            {
+                list.Add(ReadAction(a, file, $"actions[{i}]"));
+                i++;
+            }
+            // A stable sort: actions of one frame keep the order the file gives them.
+            return list.Select((a, n) => (a, n)).OrderBy(x => x.a.Frame).ThenBy(x => x.n).Select(x => x.a).ToArray();
+        }
+    }
+
+    private static InputAction ReadAction(JsonElement a, string file, string where)
+    {
+        if (a.ValueKind != JsonValueKind.Object) throw Fail(file, where, "expected an object with \"frame\" and one action");
+        int? frame = null;
+        InputActionKind? kind = null;
+        var point = Vector2.Zero;
+        foreach (var p in a.EnumerateObject())
+        {
+            if (!ActionKeys.Contains(p.Name))
+                throw Fail(file, where, $"unknown key \"{p.Name}\" (expected \"frame\" and one of \"down\", \"move\", \"up\", \"key\")");
+            if (p.Name == "frame")
+            {
+                if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out int f) || f < 0)
+                    throw Fail(file, where, $"\"frame\" must be a whole number of 0 or more, got {Show(p.Value)}");
+                frame = f;
+                continue;
+            }
+            if (kind != null) throw Fail(file, where, $"one action per entry, but \"{p.Name}\" comes after another");
+            switch (p.Name)
+            {
+                case "down":
+                case "move":
+                    point = ReadPoint(p.Value, file, where, p.Name);
+                    kind = p.Name == "down" ? InputActionKind.Down : InputActionKind.Move;
+                    break;
+                case "up":
+                    if (p.Value.ValueKind != JsonValueKind.True) throw Fail(file, where, $"\"up\" must be true, got {Show(p.Value)}");
+                    kind = InputActionKind.Up;
+                    break;
+                case "key":
+                    if (p.Value.ValueKind != JsonValueKind.String || p.Value.GetString() != "back")
+                        throw Fail(file, where, $"\"key\" must be \"back\" (the only key a script can press), got {Show(p.Value)}");
+                    kind = InputActionKind.Back;
+                    break;
+            }
+        }
+        if (frame == null) throw Fail(file, where, "\"frame\" is missing");
+        if (kind == null) throw Fail(file, where, "no action: give one of \"down\", \"move\", \"up\", \"key\"");
+        return new InputAction(frame.Value, kind.Value, point);
+    }
+
+    private static Vector2 ReadPoint(JsonElement v, string file, string where, string key)
+    {
+        if (v.ValueKind == JsonValueKind.Array && v.GetArrayLength() == 2
+            && v[0].ValueKind == JsonValueKind.Number && v[1].ValueKind == JsonValueKind.Number)
+        {
+            var p = new Vector2((float)v[0].GetDouble(), (float)v[1].GetDouble());
+            if (float.IsFinite(p.X) && float.IsFinite(p.Y)) return p;
+        }
+        throw Fail(file, where, $"\"{key}\" must be a world point [x, y], got {Show(v)}");
+    }
+
+    private static string Show(JsonElement v)
+    {
+        var raw = v.GetRawText();
+        return raw.Length > 40 ? raw.Substring(0, 40) + "..." : raw;
+    }
+
+    private static InputScriptException Fail(string file, string where, string what)
+        => new(string.Create(CultureInfo.InvariantCulture, $"input script {file}: {(where == null ? "" : where + ": ")}{what}"));
+}

@@ -1,0 +1,100 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using Engine;
+
+namespace Desktop;
+
+/// <summary>
+/// What a headless run prints: one JSON object with the scene, the seed, the frames and
+/// physics steps run, the game's events, the removed objects, the store keys the run
+/// changed with their values, and the outcome. Field order and formatting are fixed, so two
+/// runs that did the same print the same bytes. See docs/headless.md.
+/// </summary>
+public sealed class RunReport
+{
+    public string Scene;
+    public int Seed;
+    public long Frames;
+    public long PhysicsSteps;
+    public IReadOnlyList<RecordedEvent> Events = Array.Empty<RecordedEvent>();
+    public IReadOnlyList<string> Destroyed = Array.Empty<string>();
+    /// <summary>Changed keys in the order first changed, with their values now (int, float, string, or null when deleted).</summary>
+    public IReadOnlyList<KeyValuePair<string, object>> Store = Array.Empty<KeyValuePair<string, object>>();
+    public string Outcome = "running";
+    /// <summary>The scene the game changed to, which ended the run; null when it ran out of frames or quit.</summary>
+    public string NextScene;
+
+    /// <summary>Reads the run's results off a world whose <see cref="GameWorld.Record"/> was enabled.</summary>
+    public static RunReport From(GameWorld world, string scene, int seed, long frames, string nextScene)
+    {
+        var store = world.Store;
+        return new RunReport
+        {
+            Scene = scene,
+            Seed = seed,
+            Frames = frames,
+            PhysicsSteps = world.Clock.PhysicsStepCount,
+            Events = world.Record.Events.ToArray(),
+            Destroyed = world.Record.Destroyed.ToArray(),
+            Store = store.ChangedKeys.Select(k => new KeyValuePair<string, object>(k, store.GetRaw(k))).ToArray(),
+            Outcome = world.Record.Outcome,
+            NextScene = nextScene,
+        };
+    }
+
+    /// <summary>The report as indented JSON, ending with a line break.</summary>
+    public string ToJson()
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+        {
+            w.WriteStartObject();
+            w.WriteString("scene", Scene);
+            w.WriteNumber("seed", Seed);
+            w.WriteNumber("frames", Frames);
+            w.WriteNumber("physicsSteps", PhysicsSteps);
+            w.WriteStartArray("events");
+            foreach (var e in Events)
+            {
+                w.WriteStartObject();
+                w.WriteNumber("step", e.Step);
+                w.WriteNumber("frame", e.Frame);
+                w.WriteString("name", e.Name);
+                w.WriteString("sender", e.Sender);
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+            w.WriteStartArray("destroyed");
+            foreach (var d in Destroyed) w.WriteStringValue(d);
+            w.WriteEndArray();
+            w.WriteStartObject("store");
+            foreach (var kv in Store)
+            {
+                w.WritePropertyName(kv.Key);
+                WriteValue(w, kv.Value);
+            }
+            w.WriteEndObject();
+            w.WriteString("outcome", Outcome);
+            if (NextScene == null) w.WriteNull("nextScene");
+            else w.WriteString("nextScene", NextScene);
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
+    }
+
+    private static void WriteValue(Utf8JsonWriter w, object value)
+    {
+        switch (value)
+        {
+            case null: w.WriteNullValue(); break;
+            case int i: w.WriteNumberValue(i); break;
+            // JSON has no NaN or infinity: such a float is written as its name in a string.
+            case float f when float.IsFinite(f): w.WriteNumberValue(f); break;
+            case float f: w.WriteStringValue(f.ToString(CultureInfo.InvariantCulture)); break;
+            case string s: w.WriteStringValue(s); break;
+            default: w.WriteStringValue(Convert.ToString(value, CultureInfo.InvariantCulture)); break;
+        }
+    }
+}

@@ -1,0 +1,160 @@
+using System.Numerics;
+using Engine;
+using Raylib_cs;
+
+namespace Desktop;
+
+/// <summary>
+/// The game in a window. The world is drawn into a render texture of the largest 16:9 size
+/// that fits the window (so it is drawn 1:1 and stays sharp), which is then letterboxed
+/// into the window; the mouse goes back through the same fit. One loop iteration is one
+/// world frame of the real time that passed, then the drawing. The loop ends when the
+/// window is closed, the game quits, or <c>--frames</c> have run; <c>--screenshot</c> then
+/// saves the last frame's view.
+/// </summary>
+internal static class GameWindow
+{
+    /// <summary>The shape of the game's view: the camera and the interface are laid out for it.</summary>
+    public const int AspectWidth = 16, AspectHeight = 9;
+
+    public static int Run(Options options)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(options.Width, options.Height, "Egg Disasters");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("error: no window could be opened (is there a display?)");
+            return 1;
+        }
+        Raylib.SetWindowMinSize(Options.MinWidth, Options.MinHeight);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+
+        Raylib.InitAudioDevice();
+        var output = AudioOutputs.Choose(Raylib.IsAudioDeviceReady(), () => new RaylibAudioOutput(), Log.Info);
+
+        int seed = options.Seed ?? Environment.TickCount;
+        Log.Info($"seed {seed}");
+        var (viewW, viewH) = Letterbox.FitView(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), AspectWidth, AspectHeight);
+        var dataDir = options.DataDir ?? KeyValueStore.DefaultFolder(GameSetup.DataFolderName);
+
+        int code = 0;
+        Harness harness = null;
+        GameFont font = null;
+        Painter painter = null;
+        RenderTexture2D target = default;
+        try
+        {
+            harness = GameSetup.CreateHarness(options.ContentDir, dataDir, seed, viewW, viewH);
+            var world = harness.World;
+            font = GameFont.Load(FontChoice.FindOnSystem(),
+                FontChoice.Codepoints(FontChoice.GameTexts(world.Resources.ContentRoot, typeof(Game.Content.ArtLibrary).Assembly.Location)));
+            world.Ui.TextMeasurer = font.Measurer;
+            world.Audio.Output = output;
+            world.Platform.UrlOpener = Raylib.OpenURL;
+            world.Platform.ClipboardWriter = Raylib.SetClipboardText;
+            painter = new Painter(world, font);
+
+            if (!SceneRequest.TryParse(options.Scene, out var request, out var sceneError))
+            {
+                Console.Error.WriteLine("error: " + sceneError);
+                return 2;
+            }
+            try { GameSetup.Open(harness, request, GameSetup.WindowDefault); }
+            catch (ArgumentException e) { Console.Error.WriteLine("error: " + e.Message); return 2; }
+            catch (ContentException e) { Console.Error.WriteLine("error: " + e.Message); return 1; }
+
+            target = MakeTarget(viewW, viewH);
+            var pointer = new PointerFilter();
+            var focus = new FocusPause();
+            int frames = 0;
+            while (!Raylib.WindowShouldClose() && !world.Platform.QuitRequested && (options.Frames == null || frames < options.Frames))
+            {
+                HandleKeys(world);
+                focus.Update(Raylib.IsWindowFocused(), world.Audio);
+
+                var (w, h) = Letterbox.FitView(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), AspectWidth, AspectHeight);
+                if (w != target.Texture.Width || h != target.Texture.Height)
+                {
+                    Raylib.UnloadRenderTexture(target);
+                    target = MakeTarget(w, h);
+                }
+                world.Screen.Width = w;
+                world.Screen.Height = h;
+                var box = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), w, h);
+                var mouse = Raylib.GetMousePosition();
+                bool down = pointer.Update(Raylib.IsMouseButtonDown(MouseButton.Left), box.Contains(mouse));
+                world.Input.SetPointer(down, box.WindowToView(mouse));
+
+                world.MakeCurrent();
+                world.Frame(Raylib.GetFrameTime());
+                (output as RaylibAudioOutput)?.Update();
+                frames++;
+
+                Raylib.BeginTextureMode(target);
+                Raylib.ClearBackground(painter.Background());
+                Rlgl.DisableBackfaceCulling();
+                Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+                painter.Draw(w, h);
+                Raylib.EndBlendMode();
+                Raylib.EndTextureMode();
+
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                // Render textures come out upside down: the source rectangle's negative height turns it back.
+                Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, w, -h),
+                    new Rectangle(box.OffsetX, box.OffsetY, w * box.Scale, h * box.Scale), Vector2.Zero, 0f, Raylib_cs.Color.White);
+                Raylib.EndDrawing();
+            }
+
+            if (options.Screenshot != null && !SaveScreenshot(target, options.Screenshot)) code = 1;
+        }
+        finally
+        {
+            harness?.Dispose();
+            painter?.Dispose();
+            font?.Dispose();
+            if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+            (output as IDisposable)?.Dispose();
+            if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
+            Raylib.CloseWindow();
+        }
+        return code;
+    }
+
+    private static void HandleKeys(GameWorld world)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) world.Input.PressBack();
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
+
+        var gallery = world.FindFirst<ArtGallery>();
+        if (gallery != null)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.Right) || Raylib.IsKeyPressed(KeyboardKey.PageDown)) gallery.NextPage();
+            if (Raylib.IsKeyPressed(KeyboardKey.Left) || Raylib.IsKeyPressed(KeyboardKey.PageUp)) gallery.PreviousPage();
+        }
+    }
+
+    private static RenderTexture2D MakeTarget(int w, int h)
+    {
+        var t = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(t.Texture, TextureFilter.Bilinear);
+        return t;
+    }
+
+    /// <summary>The view of the last frame, without the bars, as a PNG.</summary>
+    private static bool SaveScreenshot(RenderTexture2D target, string path)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        bool ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (ok) Log.Info($"screenshot {path} ({target.Texture.Width}x{target.Texture.Height})");
+        else Console.Error.WriteLine($"error: could not write the screenshot {path}");
+        return ok;
+    }
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+
+namespace Desktop.Tests;
+
+public class InputScriptTests
+{
+    [Fact]
+    public void Actions_come_in_frame_order_keeping_the_files_order_within_a_frame()
+    {
+        var actions = InputScript.Parse(
+            "{\"actions\": [{\"frame\": 9, \"up\": true}, {\"frame\": 3, \"down\": [1, 2.5]}, {\"frame\": 3, \"move\": [-1, 0]}, // two in one frame\n" +
+            "{\"frame\": 0, \"key\": \"back\"}]}", "s.json");
+        Assert.Equal(new[]
+        {
+            new InputAction(0, InputActionKind.Back, Vector2.Zero),
+            new InputAction(3, InputActionKind.Down, new Vector2(1, 2.5f)),
+            new InputAction(3, InputActionKind.Move, new Vector2(-1, 0)),
+            new InputAction(9, InputActionKind.Up, Vector2.Zero),
+        }, actions);
+    }
+
+    [Theory]
+    [InlineData("[]", "expected an object")]
+    [InlineData("{\"steps\": []}", "unknown key \"steps\"")]
+    [InlineData("{}", "\"actions\" must be a list")]
+    [InlineData("{\"actions\": [{\"frame\": -1, \"up\": true}]}", "actions[0]: \"frame\" must be a whole number of 0 or more, got -1")]
+    [InlineData("{\"actions\": [{\"frame\": 1.5, \"up\": true}]}", "\"frame\" must be a whole number")]
+    [InlineData("{\"actions\": [{\"frame\": 1}]}", "actions[0]: no action")]
+    [InlineData("{\"actions\": [{\"frame\": 1, \"down\": [0, 0], \"up\": true}]}", "one action per entry")]
+    [InlineData("{\"actions\": [{\"frame\": 1, \"down\": [0]}]}", "\"down\" must be a world point [x, y]")]
+    [InlineData("{\"actions\": [{\"frame\": 1, \"move\": \"here\"}]}", "\"move\" must be a world point")]
+    [InlineData("{\"actions\": [{\"frame\": 1, \"up\": false}]}", "\"up\" must be true")]
+    [InlineData("{\"actions\": [{\"frame\": 1, \"key\": \"space\"}]}", "\"key\" must be \"back\"")]
+    [InlineData("{\"actions\": [{\"frame\": 1, \"up\": true}, 7]}", "actions[1]: expected an object")]
+    [InlineData("{\"actions\": [", "invalid JSON")]
+    public void Every_malformed_script_is_refused_with_the_file_and_the_place(string json, string message)
+    {
+        var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(json, "s.json"));
+        Assert.StartsWith("input script s.json: ", e.Message);
+        Assert.Contains(message, e.Message);
+    }
+
+    [Fact]
+    public void A_missing_script_file_is_an_input_script_error()
+    {
+        var e = Assert.Throws<InputScriptException>(() => InputScript.Load(Path.Combine(Path.GetTempPath(), "no-such-script-" + Guid.NewGuid().ToString("N") + ".json")));
+        Assert.Contains("cannot read it", e.Message);
+    }
+}
