@@ -23,6 +23,8 @@ public sealed class RunReport
     /// <summary>Changed keys in the order first changed, with their values now (int, float, string, or null when deleted).</summary>
     public IReadOnlyList<KeyValuePair<string, object>> Store = Array.Empty<KeyValuePair<string, object>>();
     public string Outcome = "running";
+    /// <summary>Facts the game reports about its level (empty outside a level).</summary>
+    public IReadOnlyList<KeyValuePair<string, object>> Level = Array.Empty<KeyValuePair<string, object>>();
     /// <summary>The scene the game changed to, which ended the run; null when it ran out of frames or quit.</summary>
     public string NextScene;
 
@@ -40,6 +42,7 @@ public sealed class RunReport
             Destroyed = world.Record.Destroyed.ToArray(),
             Store = store.ChangedKeys.Select(k => new KeyValuePair<string, object>(k, store.GetRaw(k))).ToArray(),
             Outcome = world.Record.Outcome,
+            Level = world.Record.Level.ToArray(),
             NextScene = nextScene,
         };
     }
@@ -77,6 +80,16 @@ public sealed class RunReport
             }
             w.WriteEndObject();
             w.WriteString("outcome", Outcome);
+            if (Level.Count > 0)
+            {
+                w.WriteStartObject("level");
+                foreach (var kv in Level)
+                {
+                    w.WritePropertyName(kv.Key);
+                    WriteValue(w, kv.Value);
+                }
+                w.WriteEndObject();
+            }
             if (NextScene == null) w.WriteNull("nextScene");
             else w.WriteString("nextScene", NextScene);
             w.WriteEndObject();
@@ -94,6 +107,7 @@ public sealed class RunReport
             case float f when float.IsFinite(f): w.WriteNumberValue(f); break;
             case float f: w.WriteStringValue(f.ToString(CultureInfo.InvariantCulture)); break;
             case string s: w.WriteStringValue(s); break;
+            case bool b: w.WriteBooleanValue(b); break;
             default: w.WriteStringValue(Convert.ToString(value, CultureInfo.InvariantCulture)); break;
         }
     }

@@ -25,6 +25,23 @@ public sealed class RunRecord
     /// <summary>"running", or what the game set: "won", "lost", "restarted" and so on.</summary>
     public string Outcome = "running";
 
+    private readonly List<KeyValuePair<string, object>> level = new();
+
+    /// <summary>What the game reports about the level it runs (eggs alive and broken, score), in the order first set.</summary>
+    public IReadOnlyList<KeyValuePair<string, object>> Level => level;
+
+    /// <summary>Sets one fact of the level; the last value set stays after the level is left.</summary>
+    public void SetLevelFact(string key, object value)
+    {
+        for (int i = 0; i < level.Count; i++)
+        {
+            if (level[i].Key != key) continue;
+            level[i] = new KeyValuePair<string, object>(key, value);
+            return;
+        }
+        level.Add(new KeyValuePair<string, object>(key, value));
+    }
+
     public void RecordEvent(string name, string sender)
     {
         if (Enabled) events.Add(new RecordedEvent(world.Clock.PhysicsStepCount, world.Clock.FrameCount, name, sender ?? ""));

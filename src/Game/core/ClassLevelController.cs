@@ -41,6 +41,8 @@ public class ClassLevelController : ClassBaseGameObject
     public bool isLiveBadEggsNo;
     public Routine corotWaitLevelLose;
 
+    private int angryEggsBroken;
+
     private NotificationCenter.callback onEggDie, onCountOver, onActionFinished, onDisasterStart, onCloseYesNo;
     private bool subscribed;
 
@@ -141,6 +143,21 @@ public class ClassLevelController : ClassBaseGameObject
 
     public void resetTimeWaitLose() => TimeWaitLose = 0;
 
+    protected internal override void OnPhysicsStep() => ReportLevel();
+
+    /// <summary>Keeps the run record's view of the level current, for the headless report.</summary>
+    private void ReportLevel()
+    {
+        var record = World.Record;
+        if (!record.Enabled) return;
+        record.SetLevelFact("level", NumLevel);
+        record.SetLevelFact("angryEggsAlive", Math.Max(0, Egg.CountAngryEggsOnLevel));
+        record.SetLevelFact("angryEggsBroken", angryEggsBroken);
+        record.SetLevelFact("score", ClassScores.CurScores);
+        record.SetLevelFact("passed", isLevelPassed);
+        record.SetLevelFact("goodEggKilled", isGoodKilled);
+    }
+
     protected internal override void OnFrame()
     {
         base.OnFrame();
@@ -175,12 +192,15 @@ public class ClassLevelController : ClassBaseGameObject
             ClassScores.StopScores();
             isGoodKilled = true;
             World.Record.Outcome = "lost";
+            ReportLevel();
             ClassSound.InitAndPlay("levelLose", 2.0f, true, false);
             Invoke(nameof(waitStopAllDisastesIfGoodKilled), 3f);
             Invoke(nameof(waitStartSmehBad), 1f);
             return;
         }
         Egg.CountAngryEggsOnLevel--;
+        angryEggsBroken++;
+        ReportLevel();
         if (Egg.CountAngryEggsOnLevel > 0) return;
         ClassScores.StopScores();
         isLiveBadEggsNo = true;
@@ -325,6 +345,7 @@ public class ClassLevelController : ClassBaseGameObject
         }
         else store.SetInt(ClassIconLevel.NumLevelReadyForOpen, NumLevel + 1);
         ClassScores.StopScores();
+        ReportLevel();
         int loaded = ClassPreloader.GetCountGameLoadedForRate();
         if (ClassSliderCompleteLevel.CountInterLevels == 1 && (loaded == 2 || loaded == 3)
             && store.GetInt(ClassLinks.SHARE_CLICK_RATE) != 1 && NumLevel >= 3)

@@ -33,6 +33,11 @@ public class LevelControllerTests
         Assert.Equal(2, h.Store.GetInt("NumLevelReadyForOpen"));
         Assert.Equal(1000, h.Store.GetInt("LEVEL_SCORES1"));
         Assert.Equal(1, h.Store.GetInt("NumCurrentLevel"));
+        var facts = h.World.Record.Level.ToDictionary(kv => kv.Key, kv => kv.Value);
+        Assert.Equal(0, facts["angryEggsAlive"]);
+        Assert.Equal(1, facts["angryEggsBroken"]);
+        Assert.Equal(1000, facts["score"]);
+        Assert.Equal(true, facts["passed"]);
     }
 
     [Fact]
