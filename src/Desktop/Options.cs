@@ -18,6 +18,8 @@ public sealed class Options
     public bool Headless;
     /// <summary>The input script of a headless run; null for none.</summary>
     public string InputScript;
+    /// <summary>Frames (counted from 1) after which the window also saves a picture, as FILE-NNNN.png beside --screenshot.</summary>
+    public readonly SortedSet<int> ScreenshotFrames = new();
     public bool Help;
     /// <summary>The window's first size in pixels.</summary>
     public int Width = 1280, Height = 720;
@@ -43,10 +45,12 @@ usage: EggDisasters [options]
                            or $EGG_DISASTERS_DATA_DIR)
   --frames N               quit after N frames
   --screenshot FILE        save the last frame as a PNG file
+  --screenshot-frames N,M  also save the frames N, M, ... as FILE-N.png (window only)
   --seed N                 seed of the game's random numbers (default: from the clock,
                            1 in headless runs)
   --headless               run without a window and print a JSON report of the run
-  --input SCRIPT.json      timed pointer actions for a headless run
+  --input SCRIPT.json      timed pointer actions (world points): the report of a headless
+                           run, or a scripted play in the window (at a steady 60 fps)
   --size WxH               window size in pixels (default 1280x720, at least 640x360)
   --content DIR            content folder (default: content/ next to the program)
   --check-image FILE       check that FILE is a PNG showing a real picture (many
@@ -110,6 +114,13 @@ arrow keys turn the gallery's pages.
                             break;
                         }
                     case "--content": o.ContentDir = Value(); break;
+                    case "--screenshot-frames":
+                        {
+                            var v = Value();
+                            foreach (var part in v.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+                                o.ScreenshotFrames.Add(Int("--screenshot-frames", part, 1));
+                            break;
+                        }
                     case "--check-image": o.CheckImage = Value(); break;
                     case "--help": case "-h": o.Help = true; break;
                     default: throw new FormatException($"unknown option \"{a}\" (see --help)");
@@ -121,9 +132,9 @@ arrow keys turn the gallery's pages.
                 return null;
             }
         }
-        if (o.InputScript != null && !o.Headless)
+        if (o.ScreenshotFrames.Count > 0 && o.Screenshot == null)
         {
-            error = "--input needs --headless";
+            error = "--screenshot-frames needs --screenshot FILE (the frames are saved next to it)";
             return null;
         }
         if (o.Screenshot != null && o.Headless)

@@ -81,7 +81,8 @@ public class LetterboxAndOptionsTests
     [InlineData("--size", "big")]
     [InlineData("--bogus", null)]
     [InlineData("--scene", null)]
-    [InlineData("--input", "s.json")] // without --headless
+    [InlineData("--screenshot-frames", "10,20")] // without --screenshot
+    [InlineData("--screenshot-frames", "0")]
     [InlineData("--size", "600x400")] // below the smallest window
     [InlineData("--content", null)]
     public void Bad_options_are_reported_not_ignored(string option, string value)

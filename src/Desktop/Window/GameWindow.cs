@@ -65,6 +65,14 @@ internal static class GameWindow
             catch (ArgumentException e) { Console.Error.WriteLine("error: " + e.Message); return 2; }
             catch (ContentException e) { Console.Error.WriteLine("error: " + e.Message); return 1; }
 
+            IReadOnlyList<InputAction> script = null;
+            if (options.InputScript != null)
+            {
+                try { script = InputScript.Load(options.InputScript); }
+                catch (InputScriptException e) { Console.Error.WriteLine("error: " + e.Message); return 2; }
+            }
+            var scripted = new ScriptedPointer(script);
+
             target = MakeTarget(viewW, viewH);
             var pointer = new PointerFilter();
             var focus = new FocusPause();
@@ -83,12 +91,21 @@ internal static class GameWindow
                 world.Screen.Width = w;
                 world.Screen.Height = h;
                 var box = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), w, h);
-                var mouse = Raylib.GetMousePosition();
-                bool down = pointer.Update(Raylib.IsMouseButtonDown(MouseButton.Left), box.Contains(mouse));
-                world.Input.SetPointer(down, box.WindowToView(mouse));
-
                 world.MakeCurrent();
-                world.Frame(Raylib.GetFrameTime());
+                if (scripted.Active)
+                {
+                    // A scripted play replaces the mouse and runs at a steady 60 frames per
+                    // second, so it unfolds as it does headless.
+                    scripted.Apply(world, frames);
+                    world.Frame(Harness.FrameTime);
+                }
+                else
+                {
+                    var mouse = Raylib.GetMousePosition();
+                    bool down = pointer.Update(Raylib.IsMouseButtonDown(MouseButton.Left), box.Contains(mouse));
+                    world.Input.SetPointer(down, box.WindowToView(mouse));
+                    world.Frame(Raylib.GetFrameTime());
+                }
                 (output as RaylibAudioOutput)?.Update();
                 frames++;
 
@@ -106,6 +123,9 @@ internal static class GameWindow
                 Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, w, -h),
                     new Rectangle(box.OffsetX, box.OffsetY, w * box.Scale, h * box.Scale), Vector2.Zero, 0f, Raylib_cs.Color.White);
                 Raylib.EndDrawing();
+
+                if (options.ScreenshotFrames.Contains(frames) && options.Screenshot != null)
+                    SaveScreenshot(target, FramePicturePath(options.Screenshot, frames));
             }
 
             if (options.Screenshot != null && !SaveScreenshot(target, options.Screenshot)) code = 1;
@@ -145,6 +165,15 @@ internal static class GameWindow
     }
 
     /// <summary>The view of the last frame, without the bars, as a PNG.</summary>
+    /// <summary>"shots/play.png" and frame 120 give "shots/play-0120.png".</summary>
+    internal static string FramePicturePath(string screenshot, int frame)
+    {
+        var dir = Path.GetDirectoryName(screenshot) ?? "";
+        var name = Path.GetFileNameWithoutExtension(screenshot);
+        var ext = Path.GetExtension(screenshot);
+        return Path.Combine(dir, $"{name}-{frame:0000}{(string.IsNullOrEmpty(ext) ? ".png" : ext)}");
+    }
+
     private static bool SaveScreenshot(RenderTexture2D target, string path)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
