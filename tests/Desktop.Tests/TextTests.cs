@@ -64,6 +64,6 @@ public class TextTests
         c.Scene("S", "[{\"name\": \"Ёлка\"}]");
         var texts = FontChoice.GameTexts(c.Root, typeof(Desktop.Options).Assembly.Location).ToArray();
         Assert.Contains(texts, t => t.Contains("Ёлка"));
-        Assert.Contains(texts, t => t.Contains("--input needs --headless"));
+        Assert.Contains(texts, t => t.Contains("--screenshot needs the window"));
     }
 }
