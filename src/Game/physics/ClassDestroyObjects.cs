@@ -7,7 +7,8 @@ namespace Game;
 /// <summary>
 /// A destructible body: cracks and breaks from impacts, burns down, blows up, breaks into
 /// shards. Impacts are judged by 10 × |relative velocity|², measured before the impact is
-/// resolved, and count only from the 20th physics step of the object's life.
+/// resolved, so a threshold T is reached at an impact speed of √(T / 10); they count only
+/// from the 20th physics step of the object's life, so a level settling never hurts anything.
 /// </summary>
 public class ClassDestroyObjects : ClassDynamicObjects
 {
@@ -22,6 +23,7 @@ public class ClassDestroyObjects : ClassDynamicObjects
     public bool isAllowDestroyFromBlow = true;
     public bool isAllowDestroyFromCollision = true;
     public bool isDestroyWithObjectWithOskolok;
+    /// <summary>Physics steps inside burning wood's fire area after which the object catches fire.</summary>
     public int timeDestroyFromFire = 90;
 
     public int timeInLive;
@@ -34,13 +36,18 @@ public class ClassDestroyObjects : ClassDynamicObjects
     public int timeStayInFireWoodTrigger;
     public bool isStayInFireWoodTrigger;
 
-    // The break runs once per object, whichever path asks for it and however often: a
-    // destroying impact followed by a blast within its delay, or a touch repeated over several
-    // steps, must not make two sets of shards, two sounds or two destroy-with calls.
+    // The break and the blast each happen once per object, whichever path asks for them and
+    // however often: a destroying impact followed by a blast within its delay, or a touch
+    // repeated over several steps, must not make two sets of shards, two blasts, two sounds
+    // or two destroy-with calls. Overrides that add sounds check IsBroken first.
     private bool isOskoloksCreated;
+    private bool isBlowCreated;
 
     /// <summary>True once the break into shards has happened.</summary>
     public bool IsBroken => isOskoloksCreated;
+
+    /// <summary>True once this object has made its blast.</summary>
+    public bool IsBlowCreated => isBlowCreated;
 
     protected internal override void OnPhysicsStep()
     {
@@ -56,6 +63,7 @@ public class ClassDestroyObjects : ClassDynamicObjects
             timeStayInFireWoodTrigger++;
             if (timeStayInFireWoodTrigger > timeDestroyFromFire) startDestroyFromFire();
         }
+        // Burning wood's area marks the object again in every step it stays there.
         isStayInFireWoodTrigger = false;
     }
 
@@ -66,6 +74,7 @@ public class ClassDestroyObjects : ClassDynamicObjects
         if (timeInFire2 == 0) startDestroyFromFire();
     }
 
+    /// <summary>Any blast that reaches a destructible object destroys it, when that is allowed.</summary>
     public override void onBlow(Vector3 posBlow, float kForce)
     {
         if (isDestroyStart) return;
@@ -81,6 +90,7 @@ public class ClassDestroyObjects : ClassDynamicObjects
         Collider col = GetComponent<BoxCollider>();
         col ??= GetComponent<CircleCollider>();
         if (col == null || col.Material == null) return;
+        // The shared material stays as it is for every other object that names it.
         var copy = col.Material.Copy();
         if (ownFriction > 0) copy.Friction = ownFriction;
         if (ownBounciness > 0) copy.Bounciness = ownBounciness;
@@ -99,25 +109,29 @@ public class ClassDestroyObjects : ClassDynamicObjects
         if (isAllowDestroyFromBlow) startBlowAndDesroy(1f);
     }
 
+    /// <summary>Blows the object up: with a blast template the blast breaks it at its middle, without one it breaks now.</summary>
     public virtual void startBlowAndDesroy(float kForce)
     {
         isDestroyStart = true;
+        if (isBlowCreated || isOskoloksCreated) return;
         if (blow == null)
         {
             createOskoloks();
             return;
         }
+        isBlowCreated = true;
         var copy = World.Instantiate(blow, Transform.Position, 0f);
         var b = copy?.GetComponent<ClassBlow>();
         if (b != null)
         {
-            b.parentObj = this;
+            b.parentObj = GameObject;
             b.kForce = kForce;
             b.kRadius = kRadiusBlow;
         }
-        else createOskoloks();
+        else createOskoloks(); // a blast that cannot call back would leave the object standing forever
     }
 
+    /// <summary>Called back by this object's blast at the middle of its animation.</summary>
     public virtual void OnMiddleAnimation() => createOskoloks();
 
     protected internal override void OnContactBegin(Contact contact) => ContactTouch(contact);
@@ -128,11 +142,11 @@ public class ClassDestroyObjects : ClassDynamicObjects
         if (!isDestroyStart && isAllowDestroyFromCollision && isAlowFirstDetectDamage) detectDamage(contact, false);
     }
 
+    /// <summary>The impact rule. <paramref name="isRepeateFromOtherObject"/> is for derived classes.</summary>
     public virtual void detectDamage(Contact collision, bool isRepeateFromOtherObject)
     {
         if (isDestroyStart) return;
-        var other = collision.Other;
-        bool destroyingTouch = (destroyFromObject != null && other == destroyFromObject) || (other != null && other.Tag == destoryFromTagObject);
+        bool destroyingTouch = OtherIs(collision, destroyFromObject) || OtherHasTag(collision, destoryFromTagObject);
         if (impactToDestroy == 0 || isWaitAfterCrack) return;
         if (destroyingTouch)
         {
@@ -144,6 +158,11 @@ public class ClassDestroyObjects : ClassDynamicObjects
         else if (f >= impactToCrack && !isCrakStart) setCrackFromCollision(collision, f);
     }
 
+    /// <summary>
+    /// Cracks the object. Only a visible crack (a crack picture) halves the destroying
+    /// threshold and ignores impacts for a second; without a picture the object is only
+    /// marked cracked. <paramref name="collision"/> may be null (cracks by areas and fire blasts).
+    /// </summary>
     public virtual void setCrackFromCollision(Contact collision, float force)
     {
         if (picCrak != null && !isCrakStart)
@@ -177,6 +196,7 @@ public class ClassDestroyObjects : ClassDynamicObjects
         createOskoloks();
     }
 
+    /// <summary>The break: shards in the object's place, the destroy-with partner, then the object goes.</summary>
     public virtual void createOskoloks()
     {
         isDestroyStart = true;
@@ -207,7 +227,8 @@ public class ClassDestroyObjects : ClassDynamicObjects
         else GameObject.SetActive(false);
     }
 
-    public virtual float getForceCollideObject(Contact collision) => 10f * collision.RelativeVelocity.LengthSquared();
+    public virtual float getForceCollideObject(Contact collision) =>
+        collision == null ? 0f : 10f * collision.RelativeVelocity.LengthSquared();
 
     public virtual Vector2 getImpForOskoloks() => new(1.6f, 2.1f);
     public virtual Vector2 getRotationForOskoloks() => new(0.1f, 0.3f);

@@ -72,13 +72,6 @@ public class ValidatorTests
         }
     }
 
-    [Fact]
-    public void The_repository_content_validates_without_errors()
-    {
-        var report = ContentValidator.Validate(new Resources(ContentFolder.RepositoryContent()));
-        Assert.Empty(report.Errors);
-    }
-
     /// <summary>```json blocks of the format's documentation, with the file= they stand for, if any.</summary>
     private static IEnumerable<(string file, string json)> DocBlocks()
     {

@@ -41,6 +41,32 @@ internal static class GameRun
         return root;
     }
 
+    /// <summary>As <see cref="ContentWithLevels"/>, with the game's own templates and materials copied in, for fixtures that use them.</summary>
+    public static string ContentWithLevelsAndTemplates(params string[] fixtureFiles)
+    {
+        var root = ContentWithLevels(fixtureFiles);
+        var content = RepositoryContent();
+        foreach (var file in Directory.GetFiles(Path.Combine(content, "templates"), "*.json", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(root, "templates", Path.GetRelativePath(Path.Combine(content, "templates"), file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target));
+            File.Copy(file, target, true);
+        }
+        File.Copy(Path.Combine(content, "materials.json"), Path.Combine(root, "materials.json"), true);
+        return root;
+    }
+
+    /// <summary>The repository's content folder, found upwards from the test binaries.</summary>
+    public static string RepositoryContent()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "content", "templates");
+            if (Directory.Exists(candidate) && File.Exists(Path.Combine(dir.FullName, "content", "build.json"))) return Path.Combine(dir.FullName, "content");
+        }
+        throw new DirectoryNotFoundException("the repository's content folder was not found above " + AppContext.BaseDirectory);
+    }
+
     public static Harness Start(string contentRoot, int seed = 1)
     {
         lock (gate)
@@ -66,7 +92,24 @@ internal static class GameRun
         ClassDynamicObjects.MaxSpeed = 0;
         ClassBaseMenuSlider.ArrBaseMenuSliders.Clear();
         ClassDynamicObjects.ArrDynamicObjClass.Clear();
-        Egg.ArrEggs.Clear();
+        Egg.ArrEggsBad.Clear();
+        Egg.ArrAllEgs.Clear();
+        Egg.ID = 0;
+        Egg.CountBrokenForAchi = 0;
+        ClassEggGood.ArrEggsGood.Clear();
+        ClassEggGood.numSmeh = 0;
+        ClassEggGood.isFullHelpAnim = true;
+        ClassEggAnimation.IsStartFirstAnim = false;
+        ClassPartEgg.ArrPartEgg.Clear();
+        ClassWaterDisaster.WaterDisaster = null;
+        ClassWaterDisaster.IsWaterInAction = false;
+        ClassIconController.coursVeter = 0;
+        ClassWood.arrClassWood.Clear();
+        ClassGlass.NumSound = 0;
+        ClassOskolok.U = 0;
+        ClassOskolok.GeneralCoursRotate = 1;
+        ClassPicBoom.PicBoom = null;
+        TestMesh.isStart = false;
         NotificationCenter.getI.clearCallbacks();
     }
 

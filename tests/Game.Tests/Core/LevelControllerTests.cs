@@ -83,7 +83,7 @@ public class LevelControllerTests
         var good = h.World.CreateObject("GoodEgg");
         good.AddComponent<ClassEggGood>();
         h.Frames(3);
-        good.GetComponent<ClassEggGood>().die();
+        good.GetComponent<ClassEggGood>().createOskoloks();
         h.Frames(2);
         Assert.Equal("lost", h.World.Record.Outcome);
         Assert.True(ClassLevelController.LevelController.isGoodKilled);
@@ -101,7 +101,7 @@ public class LevelControllerTests
         var good = h.World.CreateObject("GoodEgg");
         good.AddComponent<ClassEggGood>();
         h.Frames(3);
-        good.GetComponent<ClassEggGood>().die();
+        good.GetComponent<ClassEggGood>().createOskoloks();
         h.PhysicsSteps(160); // the warning comes after 3 seconds and subscribes to the panel's close
         Assert.Equal(1, NotificationCenter.getI.CountCallbacks(ClassSliderYesNo.SliderYesNo_CLICK_CLOSE));
         h.World.Scenes.Load("Selector");

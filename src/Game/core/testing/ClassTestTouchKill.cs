@@ -21,12 +21,8 @@ public class ClassTestTouchKill : ClassBaseGameObject
     {
         NotificationCenter.getI.removeCallback(ClassLevelController.EVENT_MOUSE_DOWN, onDown);
         NotificationCenter.getI.postNotification(ClassBaseIconDisaster.DISASTER_START, GameObject);
-        foreach (var egg in Egg.ArrEggs.ToArray())
-        {
-            if (egg == null || egg is ClassEggGood) continue;
-            egg.die();
-            egg.isLive = false;
-        }
+        foreach (var egg in Egg.ArrEggsBad.ToArray())
+            if (egg != null) egg.createOskoloks();
     }
 
     public override void destroy()

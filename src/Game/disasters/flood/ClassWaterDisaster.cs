@@ -1,8 +1,16 @@
 namespace Game;
 
-/// <summary>The flood's water. For now only the names of its events.</summary>
+/// <summary>The flood's water. For now only its event names and the surface the eggs drown under.</summary>
 public class ClassWaterDisaster : ClassBaseGameObject
 {
     public static string WATER_MAX = "WATER_MAX";
     public static string WATER_OVER = "WATER_OVER";
+
+    /// <summary>The current body of water, or none.</summary>
+    public static ClassWaterDisaster WaterDisaster;
+    /// <summary>A body of water exists on the level.</summary>
+    public static bool IsWaterInAction;
+
+    /// <summary>World y of the water surface; −99 when there is no water.</summary>
+    public float curUpYWater = -99f;
 }

@@ -1,0 +1,14 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>Wakes a sleeping body when something touches this object (a bee bumping into a shelf).</summary>
+public class ClassWakeUpFromBee : Component
+{
+    public Body body;
+
+    protected internal override void OnContactBegin(Contact contact)
+    {
+        if (body != null) body.WakeUp();
+    }
+}

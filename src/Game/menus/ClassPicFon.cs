@@ -1,0 +1,101 @@
+using System.Collections;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The level's background picture: the device's variant of it, the tint the disasters give
+/// the sky, and the red flash of a fire that fades back to white.
+/// </summary>
+public class ClassPicFon : Component
+{
+    /// <summary>The background of the running level; null when there is none.</summary>
+    public static ClassPicFon PicFon;
+
+    public SpriteRenderer fon;
+    public int counterFonFlash;
+
+    private Routine returnRoutine;
+
+    protected internal override void OnCreate()
+    {
+        fon = GetComponent<SpriteRenderer>();
+        if (fon?.Sprite == null) return;
+        var name = fon.Sprite.Name;
+        const string folder = "FonsLevel/";
+        if (name.StartsWith(folder, StringComparison.Ordinal)) name = name.Substring(folder.Length);
+        var real = ClassGameManager.Instance.getRealNameImageForDevice(name);
+        var resources = World.Resources;
+        if (resources.HasSprite(folder + real)) fon.Sprite = resources.GetSprite(folder + real);
+    }
+
+    protected internal override void OnStart()
+    {
+        PicFon = this;
+        setTint(1f, 1f, 1f);
+    }
+
+    private static bool IsLevelPaused => ClassLevelController.LevelController?.isPause ?? false;
+
+    private void setTint(float r, float g, float b)
+    {
+        if (fon == null) return;
+        fon.Color = new Color(r, g, b, fon.Color.A);
+    }
+
+    /// <summary>Tints the background, keeping its alpha; nothing while the level is paused unless asked.</summary>
+    public void createFonColor(float r, float g, float b, bool isIgnorPause)
+    {
+        if (IsLevelPaused && !isIgnorPause) return;
+        setTint(r, g, b);
+    }
+
+    /// <summary>Nineteen tints alternating between two reds 0.04 s apart, then a slow return to white.</summary>
+    public void startRedFlash()
+    {
+        counterFonFlash = 0;
+        CancelInvoke(nameof(actionFonRedFlash));
+        actionFonRedFlash();
+    }
+
+    public void actionFonRedFlash()
+    {
+        if (IsLevelPaused) return;
+        float r = counterFonFlash % 2 == 0 ? 0.3f : 0.6f;
+        counterFonFlash++;
+        if (counterFonFlash > 19)
+        {
+            startStandartColorSmoothlyFromRed(r);
+            return;
+        }
+        setTint(1f, r, r);
+        Invoke(nameof(actionFonRedFlash), 0.04f);
+    }
+
+    public void startStandartColorSmoothlyFromRed(float startRed)
+    {
+        if (returnRoutine != null) StopRoutine(returnRoutine);
+        returnRoutine = StartRoutine(ReturnFromRed(startRed));
+    }
+
+    private IEnumerator ReturnFromRed(float r)
+    {
+        while (r < 1f)
+        {
+            if (!IsLevelPaused)
+            {
+                r += 0.01f;
+                if (r < 1f) setTint(1f, r, r);
+            }
+            yield return Wait.PhysicsStep;
+        }
+        setTint(1f, 1f, 1f);
+        returnRoutine = null;
+    }
+
+    protected internal override void OnDestroyed()
+    {
+        setTint(1f, 1f, 1f);
+        if (PicFon == this) PicFon = null;
+    }
+}

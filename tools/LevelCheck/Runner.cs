@@ -1,0 +1,112 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Game;
+using Game.Content;
+
+namespace LevelCheck;
+
+/// <summary>One headless play of a level with a plan of meteor touches.</summary>
+public static class Runner
+{
+    public sealed record Result(Vector2[] Plan, string Outcome);
+    public sealed record ProbeResult(int Icons, string Error);
+
+    private static bool registered;
+
+    /// <summary>Frames given to the opening before the first touch (the panel settles, bodies sleep).</summary>
+    public const int OpeningFrames = 60;
+    /// <summary>Frames between two meteors of one plan.</summary>
+    public const int FramesBetweenFires = 150;
+    /// <summary>How long a run may last after its last touch before it counts as undecided.</summary>
+    public const int MaxFramesAfter = 60 * 25;
+
+    public static Harness Open(string content, string level)
+    {
+        if (!registered) { ComponentTypes.Register(typeof(ClassLevelController).Assembly); registered = true; }
+        ResetStatics();
+        var h = new Harness(new HarnessOptions { ContentRoot = content, Seed = 1, DataDir = Path.Combine(Path.GetTempPath(), "levelcheck-store-" + Environment.ProcessId) });
+        h.World.Resources.InstallLibrariesFrom(typeof(GameLibraries).Assembly);
+        h.World.Record.Enabled = true;
+        h.Open(level);
+        return h;
+    }
+
+    public static ProbeResult Probe(string content, string level)
+    {
+        try
+        {
+            using var h = Open(content, level);
+            h.Frames(OpeningFrames);
+            int icons = h.World.FindAll<ClassFireDisasterIcon>().Length;
+            return icons == 0 ? new ProbeResult(0, "no fire icon") : new ProbeResult(icons, null);
+        }
+        catch (Exception e) { return new ProbeResult(0, e.Message); }
+    }
+
+    public static Result Play(string content, string level, Vector2[] plan)
+    {
+        using var h = Open(content, level);
+        var record = h.World.Record;
+        h.Frames(OpeningFrames);
+        foreach (var point in plan)
+        {
+            if (record.Outcome != "running") break;
+            var icon = ClassIconController.IconController?.getIcon(0);
+            if (icon == null) break;
+            var at = icon.Transform.Position;
+            h.Tap(new Vector2(at.X, at.Y));
+            h.Frames(2);
+            h.Tap(point);
+            h.Frames(FramesBetweenFires);
+        }
+        // a win shows its panel later; the outcome is written the moment the level is passed or lost
+        h.RunUntil(() => record.Outcome != "running", MaxFramesAfter);
+        return new Result(plan, record.Outcome == "running" ? "undecided" : record.Outcome);
+    }
+
+    /// <summary>The game's statics live for a process; every run starts from a fresh run's values.</summary>
+    public static void ResetStatics()
+    {
+        ClassLevelController.CountReset = 0;
+        ClassLevelController.NumLevel = 0;
+        ClassLevelController.unloadCurrentLevel();
+        ClassScores.CurScores = 1000;
+        ClassScores.IsStopScores = true;
+        ClassScores.IsStartWas = false;
+        ClassDynamicObjects.MaxSpeed = 0;
+        ClassBaseMenuSlider.ArrBaseMenuSliders.Clear();
+        ClassDynamicObjects.ArrDynamicObjClass.Clear();
+        Egg.ArrEggsBad.Clear();
+        Egg.ArrAllEgs.Clear();
+        Egg.ID = 0;
+        Egg.CountBrokenForAchi = 0;
+        ClassEggGood.ArrEggsGood.Clear();
+        ClassEggGood.numSmeh = 0;
+        ClassEggAnimation.IsStartFirstAnim = false;
+        ClassPartEgg.ArrPartEgg.Clear();
+        ClassIconController.coursVeter = 0;
+        ClassIconController.RightXIcons = 0;
+        ClassIconController.IconController = null;
+        ClassBaseIconDisaster.ArrIconDisasterObjClass.Clear();
+        ClassPicFon.PicFon = null;
+        ClassWood.arrClassWood.Clear();
+        NotificationCenter.getI.clearCallbacks();
+    }
+
+    public static string Encode(Vector2[] plan) => plan.Length == 0 ? "-" : string.Join(",", plan.Select(p => p.X.ToString("R", CultureInfo.InvariantCulture) + ":" + p.Y.ToString("R", CultureInfo.InvariantCulture)));
+
+    public static string Encode(Result r) => Encode(r.Plan) + " " + r.Outcome;
+
+    public static Vector2[] DecodePlan(string s)
+    {
+        if (s == "-" || s.Length == 0) return Array.Empty<Vector2>();
+        return s.Split(',').Select(p => { var xy = p.Split(':'); return new Vector2(float.Parse(xy[0], CultureInfo.InvariantCulture), float.Parse(xy[1], CultureInfo.InvariantCulture)); }).ToArray();
+    }
+
+    public static Result Decode(string line)
+    {
+        var parts = line.Split(' ');
+        return new Result(DecodePlan(parts[0]), parts[1]);
+    }
+}
