@@ -65,34 +65,8 @@ public static class Runner
         return new Result(plan, record.Outcome == "running" ? "undecided" : record.Outcome);
     }
 
-    /// <summary>The game's statics live for a process; every run starts from a fresh run's values.</summary>
-    public static void ResetStatics()
-    {
-        ClassLevelController.CountReset = 0;
-        ClassLevelController.NumLevel = 0;
-        ClassLevelController.unloadCurrentLevel();
-        ClassScores.CurScores = 1000;
-        ClassScores.IsStopScores = true;
-        ClassScores.IsStartWas = false;
-        ClassDynamicObjects.MaxSpeed = 0;
-        ClassBaseMenuSlider.ArrBaseMenuSliders.Clear();
-        ClassDynamicObjects.ArrDynamicObjClass.Clear();
-        Egg.ArrEggsBad.Clear();
-        Egg.ArrAllEgs.Clear();
-        Egg.ID = 0;
-        Egg.CountBrokenForAchi = 0;
-        ClassEggGood.ArrEggsGood.Clear();
-        ClassEggGood.numSmeh = 0;
-        ClassEggAnimation.IsStartFirstAnim = false;
-        ClassPartEgg.ArrPartEgg.Clear();
-        ClassIconController.coursVeter = 0;
-        ClassIconController.RightXIcons = 0;
-        ClassIconController.IconController = null;
-        ClassBaseIconDisaster.ArrIconDisasterObjClass.Clear();
-        ClassPicFon.PicFon = null;
-        ClassWood.arrClassWood.Clear();
-        NotificationCenter.getI.clearCallbacks();
-    }
+    /// <summary>Every run starts from a fresh run's values of the game's statics.</summary>
+    public static void ResetStatics() => ClassGameStatics.ResetForNewRun();
 
     public static string Encode(Vector2[] plan) => plan.Length == 0 ? "-" : string.Join(",", plan.Select(p => p.X.ToString("R", CultureInfo.InvariantCulture) + ":" + p.Y.ToString("R", CultureInfo.InvariantCulture)));
 

@@ -80,38 +80,8 @@ internal static class GameRun
         return h;
     }
 
-    /// <summary>The game's statics live for a run; each test starts from a fresh run's values.</summary>
-    public static void ResetStatics()
-    {
-        ClassLevelController.CountReset = 0;
-        ClassLevelController.NumLevel = 0;
-        ClassLevelController.unloadCurrentLevel();
-        ClassScores.CurScores = 1000;
-        ClassScores.IsStopScores = true;
-        ClassScores.IsStartWas = false;
-        ClassDynamicObjects.MaxSpeed = 0;
-        ClassBaseMenuSlider.ArrBaseMenuSliders.Clear();
-        ClassDynamicObjects.ArrDynamicObjClass.Clear();
-        Egg.ArrEggsBad.Clear();
-        Egg.ArrAllEgs.Clear();
-        Egg.ID = 0;
-        Egg.CountBrokenForAchi = 0;
-        ClassEggGood.ArrEggsGood.Clear();
-        ClassEggGood.numSmeh = 0;
-        ClassEggGood.isFullHelpAnim = true;
-        ClassEggAnimation.IsStartFirstAnim = false;
-        ClassPartEgg.ArrPartEgg.Clear();
-        ClassWaterDisaster.WaterDisaster = null;
-        ClassWaterDisaster.IsWaterInAction = false;
-        ClassIconController.coursVeter = 0;
-        ClassWood.arrClassWood.Clear();
-        ClassGlass.NumSound = 0;
-        ClassOskolok.U = 0;
-        ClassOskolok.GeneralCoursRotate = 1;
-        ClassPicBoom.PicBoom = null;
-        TestMesh.isStart = false;
-        NotificationCenter.getI.clearCallbacks();
-    }
+    /// <summary>Every run starts from a fresh run's values of the game's statics.</summary>
+    public static void ResetStatics() => ClassGameStatics.ResetForNewRun();
 
     public static IEnumerable<RecordedEvent> Named(this Harness h, string name) => h.World.Record.Events.Where(e => e.Name == name);
 }
