@@ -103,9 +103,9 @@ public static class Program
         var results = new List<Runner.Result>[slices.Count];
         Parallel.For(0, slices.Count, new ParallelOptions { MaxDegreeOfParallelism = slices.Count }, w =>
         {
-            var spec = string.Join(";", slices[w].Select(Runner.Encode));
+            var planList = string.Join(";", slices[w].Select(Runner.Encode));
             var file = Path.Combine(Path.GetTempPath(), $"levelcheck-{Environment.ProcessId}-{w}.txt");
-            File.WriteAllText(file, spec);
+            File.WriteAllText(file, planList);
             var psi = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
             var self = typeof(Program).Assembly.Location;
             if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") psi.ArgumentList.Add(self);
