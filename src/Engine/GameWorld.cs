@@ -105,6 +105,7 @@ public sealed partial class GameWorld
             foreach (var c in go.Transform.children) Add(c.GameObject);
         }
         foreach (var root in roots) Add(root);
+        structureVersion++;
         foreach (var go in added) go.activeInHierarchy = go.activeSelf && (go.Parent == null || go.Parent.activeInHierarchy);
         foreach (var go in added)
         {
@@ -155,6 +156,7 @@ public sealed partial class GameWorld
             foreach (var c in g.Transform.children) Mark(c.GameObject);
         }
         Mark(go);
+        structureVersion++;
         destroyQueue.Add(go);
         Physics.OnDestroyRequested(go);
     }
@@ -200,6 +202,7 @@ public sealed partial class GameWorld
                     Routines.StopAll(c);
                     DelayedCalls.Cancel(c, null);
                     c.GameObject.components.Remove(c);
+                    structureVersion++;
                 }
             }
             if (destroyQueue.Count > 0)
@@ -235,6 +238,7 @@ public sealed partial class GameWorld
             DelayedCalls.Cancel(c, null);
         }
         go.destroyed = true;
+        structureVersion++;
         Record.RecordDestroyed(go);
         removedSinceCompact = true;
         go.Transform.parent?.children.Remove(go.Transform);
@@ -257,6 +261,7 @@ public sealed partial class GameWorld
         if (want && !c.created) RunCreate(c);
         if (want == c.enabledHookState) return;
         c.enabledHookState = want;
+        structureVersion++;
         if (want) { if (c.hooks.Enabled) SafeCall(c, static x => x.OnEnabled()); }
         else
         {
@@ -277,6 +282,7 @@ public sealed partial class GameWorld
             foreach (var c in g.Transform.children) Walk(c.GameObject, now);
         }
         Walk(go, go.Parent == null || go.Parent.activeInHierarchy);
+        if (changed.Count > 0) structureVersion++;
         foreach (var g in changed)
         {
             if (g.activeInHierarchy) foreach (var c in g.components.ToArray()) RunCreate(c);
@@ -465,22 +471,43 @@ public sealed partial class GameWorld
 
 public sealed partial class GameWorld
 {
+    private Camera mainCamera;
+    private int mainCameraVersion = -1;
+
+    /// <summary>
+    /// Bumped whenever something that decides which camera is the main one may have changed:
+    /// objects added, removed, activated or deactivated, components added, removed, enabled
+    /// or disabled, tags changed. The main camera is looked for again only then, not on every
+    /// read (input, pointer events and drawing read it each frame).
+    /// </summary>
+    internal int structureVersion;
+
     /// <summary>The camera the scene is seen through: tagged "MainCamera" first, else the first camera.</summary>
     public Camera MainCamera
     {
         get
         {
-            Camera first = null;
-            foreach (var go in objects)
+            if (mainCameraVersion != structureVersion)
             {
-                if (!go.ActiveInHierarchy || go.destroyRequested) continue;
-                var cam = go.GetComponent<Camera>();
-                if (cam == null || !cam.Enabled) continue;
-                if (go.Tag == "MainCamera") return cam;
-                first ??= cam;
+                mainCamera = FindMainCamera();
+                mainCameraVersion = structureVersion;
             }
-            return first;
+            return mainCamera;
         }
+    }
+
+    private Camera FindMainCamera()
+    {
+        Camera first = null;
+        foreach (var go in objects)
+        {
+            if (!go.ActiveInHierarchy || go.destroyRequested) continue;
+            var cam = go.GetComponent<Camera>();
+            if (cam == null || !cam.Enabled) continue;
+            if (go.Tag == "MainCamera") return cam;
+            first ??= cam;
+        }
+        return first;
     }
 }
 

@@ -33,7 +33,7 @@ public abstract class Component : EngineObject
     public bool Enabled
     {
         get => enabled;
-        set { if (enabled == value) return; enabled = value; GameObject?.RefreshEnabledHooks(this); }
+        set { if (enabled == value) return; enabled = value; if (GameObject != null) { GameObject.World.structureVersion++; GameObject.RefreshEnabledHooks(this); } }
     }
 
     /// <summary>Enabled and on an object that is active in the hierarchy and not being destroyed.</summary>

@@ -18,7 +18,13 @@ public sealed class GameObject : EngineObject
     internal long serial;
 
     public string Name;
-    public string Tag = "Untagged";
+    private string tag = "Untagged";
+
+    public string Tag
+    {
+        get => tag;
+        set { if (tag == value) return; tag = value; World.structureVersion++; }
+    }
     /// <summary>The scene or template file this object came from, for messages; empty when made in code.</summary>
     public string Source = "";
 
@@ -67,6 +73,7 @@ public sealed class GameObject : EngineObject
         var c = (Component)Activator.CreateInstance(type, nonPublic: true);
         c.GameObject = this;
         components.Add(c);
+        World.structureVersion++;
         return c;
     }
 

@@ -62,7 +62,6 @@ internal sealed class EventLog : Component
     public readonly List<string> Events = new();
     public readonly List<(Vector2 RelativeVelocity, Vector2 Normal, Vector2[] Points, string Other)> Begins = new();
     public Action<Contact> OnBegin;
-    public Action<Collider> OnEnter;
 
     protected internal override void OnContactBegin(Contact c)
     {
@@ -77,7 +76,6 @@ internal sealed class EventLog : Component
     protected internal override void OnTriggerEnter(Collider other)
     {
         Events.Add("enter " + other.GameObject.Name);
-        OnEnter?.Invoke(other);
     }
 
     protected internal override void OnTriggerStay(Collider other) => Events.Add("stay " + other.GameObject.Name);
