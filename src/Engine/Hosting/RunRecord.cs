@@ -3,6 +3,9 @@ namespace Engine;
 /// <summary>One game event as the headless report shows it.</summary>
 public readonly record struct RecordedEvent(long Step, long Frame, string Name, string Sender);
 
+/// <summary>Something shown at a frame: a scene opened, a pop-up panel shown (by its template's name).</summary>
+public readonly record struct RecordedShow(long Frame, string Name);
+
 /// <summary>
 /// What happened in a run, for the headless report and for tests: game events with the
 /// physics step and frame they came in, the names of removed objects in order, and the
@@ -21,6 +24,17 @@ public sealed class RunRecord
 
     public IReadOnlyList<RecordedEvent> Events => events;
     public IReadOnlyList<string> Destroyed => destroyed;
+
+    private readonly List<RecordedShow> panels = new();
+
+    /// <summary>Every pop-up panel shown, by its template's name, in order.</summary>
+    public IReadOnlyList<RecordedShow> Panels => panels;
+
+    /// <summary>A pop-up panel was shown; <paramref name="name"/> is the name of the template it was made from.</summary>
+    public void RecordPanel(string name)
+    {
+        if (Enabled) panels.Add(new RecordedShow(world.Clock.FrameCount, name ?? ""));
+    }
 
     /// <summary>"running", or what the game set: "won", "lost", "restarted" and so on.</summary>
     public string Outcome = "running";
