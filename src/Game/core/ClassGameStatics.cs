@@ -41,6 +41,9 @@ public static class ClassGameStatics
         ClassOskolok.GeneralCoursRotate = 1;
         ClassPicBoom.PicBoom = null;
         TestMesh.isStart = false;
+        ClassFade.m_Instance = null;
+        ClassFade.NameLastLevel = ClassFade.NameMenu;
+        ClassFade.NumLastLevel = 1;
         NotificationCenter.getI.clearCallbacks();
     }
 }

@@ -13,6 +13,8 @@ namespace Game;
 public class ClassFade : ClassBaseGameObject
 {
     public const string NameTemplate = "sliderFade";
+    /// <summary>The cover's canvas draws over every other (its template gives it this order).</summary>
+    public const int SortingOrderCover = 1000;
 
     /// <summary>The scene the selector steps back to, whichever scene it was reached from.</summary>
     public const string NameMenu = "Menu";
