@@ -50,6 +50,7 @@ public static class ClassGameStatics
         ClassFade.m_Instance = null;
         ClassFade.NameLastLevel = ClassFade.NameMenu;
         ClassFade.NumLastLevel = 1;
+        ClassCanvasMainMenu.MainMenu = null;
         NotificationCenter.getI.clearCallbacks();
     }
 }

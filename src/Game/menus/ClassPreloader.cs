@@ -43,7 +43,6 @@ public class ClassPreloader : ClassBaseGameObject
             textDebug.Text = $"{ClassFlags.Version}  launches {GetCountGameLoaded()}";
         }
 
-        ClassAdMobeMenu.InitAdsService();
         ClassAdMobeMenu.Instance?.init();
 
         if (ClassFlags.IsKids)
@@ -79,7 +78,7 @@ public class ClassPreloader : ClassBaseGameObject
     public void waitAdsLoaded()
     {
         var menuAds = ClassAdMobeMenu.Instance;
-        if (ClassFlags.IsWaitLoadAdsInLoading && menuAds != null && menuAds.menuAd != null && !menuAds.menuAd.IsLoaded())
+        if (ClassFlags.IsWaitLoadAdsInLoading && menuAds != null && menuAds.HasMenuAd && !menuAds.IsMenuAdLoaded)
         {
             timeStart++;
             if (timeStart <= MaxSecondsWaitAds)

@@ -24,9 +24,13 @@ public class ClassCanvasMainMenu : ClassBaseObject
     protected internal override void OnStart()
     {
         base.OnStart();
-        if (textDebug != null) textDebug.GameObject.SetActive(ClassFlags.IsShowDebug);
         var store = World.Store;
         if (store.GetInt(ClassIconLevel.NumCurrentLevel) == 0) store.SetInt(ClassIconLevel.NumCurrentLevel, 1);
+        if (textDebug != null)
+        {
+            textDebug.GameObject.SetActive(ClassFlags.IsShowDebug);
+            textDebug.Text = $"{ClassFlags.Version}  launches {ClassPreloader.GetCountGameLoaded()}  current level {store.GetInt(ClassIconLevel.NumCurrentLevel)}";
+        }
         ClassMusic.PlayMusicByName("musMenu", 1f, true);
         ClassButMusic.TestMode();
         ClassButSound.TestMode();
@@ -49,7 +53,8 @@ public class ClassCanvasMainMenu : ClassBaseObject
 
     public void onClickSocial() => World.Instantiate(NameSliderSocial);
 
-    public void onClickAchievements() => ClassAchievements.ShowAchievementsUI();
+    /// <summary>The game services' achievements screen; this build has no game services (the button is hidden).</summary>
+    public void onClickAchievements() => Log.Info("achievements screen: no game services on this build");
 
     public void onClickLeaderboard() => ClassLinks.ClickLeaderboardTimer();
 
