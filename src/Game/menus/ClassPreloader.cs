@@ -55,6 +55,14 @@ public class ClassPreloader : ClassBaseGameObject
             ClassFlags.IsEasyLevels = true;
         }
 
+        // The loading picture is drawn once before the menu is asked for, so that it is what
+        // stays on screen while the menu's scene is being built.
+        StartRoutine(WaitOneFrameThenAds());
+    }
+
+    private System.Collections.IEnumerator WaitOneFrameThenAds()
+    {
+        yield return null;
         waitAdsLoaded();
     }
 
