@@ -93,7 +93,7 @@ public class ClassFade : ClassBaseGameObject
     {
         var w = GameWorld.Current;
         if (w == null || Fading) return;
-        if (string.IsNullOrEmpty(nameLevel)) { Log.Warning("no scene name to load"); return; }
+        if (!IsSceneReady(nameLevel)) { Log.Warning($"scene \"{nameLevel}\" is not there to load"); return; }
         RememberSceneLeft(w, nameLevel);
         var fade = Instance;
         if (fade == null) { LoadAtOnce(w, nameLevel, 0); return; }
@@ -106,6 +106,8 @@ public class ClassFade : ClassBaseGameObject
     {
         var w = GameWorld.Current;
         if (w == null || Fading) return;
+        bool reloadOfAFile = indLevel < 0 && indLevel == w.Scenes.ActiveSceneIndex && !string.IsNullOrEmpty(w.Scenes.ActiveSceneFile);
+        if (!reloadOfAFile && !IsSceneReady(indLevel)) { Log.Warning($"no scene at build index {indLevel} to load"); return; }
         var fade = Instance;
         if (fade == null) { LoadAtOnce(w, null, indLevel); return; }
         fade.nameCurLevel = "";
@@ -113,6 +115,19 @@ public class ClassFade : ClassBaseGameObject
         fade.indLevel = indLevel;
         fade.isNeedStartFading = isNeedStartFading;
         fade.startFade();
+    }
+
+    /// <summary>True when the scene of that name is in the build list and its file is written (a scene still to come is not).</summary>
+    public static bool IsSceneReady(string name) => IsReady(GameWorld.Current?.Scenes.BuildList.Find(name));
+
+    /// <summary>True when there is a scene at that build index and its file is written.</summary>
+    public static bool IsSceneReady(int buildIndex) => IsReady(GameWorld.Current?.Scenes.BuildList[buildIndex]);
+
+    private static bool IsReady(BuildEntry entry)
+    {
+        if (entry == null) return false;
+        var path = GameWorld.Current.Resources.ResolveContentPath(entry.File);
+        return path != null && File.Exists(path);
     }
 
     /// <summary>
