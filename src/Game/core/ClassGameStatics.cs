@@ -51,6 +51,13 @@ public static class ClassGameStatics
         ClassFade.NameLastLevel = ClassFade.NameMenu;
         ClassFade.NumLastLevel = 1;
         ClassCanvasMainMenu.MainMenu = null;
+        // The switches the settings panel flips last until the program ends.
+        ClassFlags.IsShowDebug = false;
+        ClassFlags.IsEasyLevels = false;
+        ClassFlags.IsNoPromo = false;
+        ClassFlags.IsShowAdsInInterLevels = true;
+        ClassFlags.IsNextLevelInSkip = false;
+        ClassFlags.IsOpenAllLevels = false;
         NotificationCenter.getI.clearCallbacks();
     }
 }

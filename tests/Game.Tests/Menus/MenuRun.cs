@@ -52,6 +52,26 @@ internal sealed class MenuRun : IDisposable
 
     public string Scene => W.Scenes.ActiveSceneName;
 
+    /// <summary>Presses and releases the pointer in the middle of an interface object, as a player's tap.</summary>
+    public void Tap(GameObject target)
+    {
+        Assert.NotNull(target);
+        Assert.True(target.ActiveInHierarchy, $"{target.Path} is not shown");
+        H.PointerDownScreen(UiLayout.ScreenRectOf(target).Center);
+        H.Frame();
+        H.PointerUp();
+        H.Frame();
+    }
+
+    /// <summary>The object at this path below the panel's moving part, e.g. Child(settings, "butClose").</summary>
+    public static GameObject Child(ClassBaseMenuSlider panel, string path) => panel.GameObject.FindChild(path);
+
+    /// <summary>Frames until the panel has glided into the middle.</summary>
+    public void Arrive(ClassBaseMenuSlider panel) => Assert.True(H.RunUntil(() => panel.isStopedInCenterWas, 200), "the panel did not arrive");
+
+    /// <summary>The newest open panel of that kind.</summary>
+    public static T Panel<T>() where T : ClassBaseMenuSlider => ClassBaseMenuSlider.ArrBaseMenuSliders.OfType<T>().LastOrDefault();
+
     public void Dispose()
     {
         H.Dispose();
