@@ -11,7 +11,6 @@ public class ClassSliderClearProgress : ClassBaseMenuSlider
 {
     /// <summary>Per-level prefixes that only this reset writes.</summary>
     public const string ScoreLevel = "ScoreLevel", MaxScoreLevel = "MaxScoreLevel";
-    public const string IsStoryWas = "IsStoryWas";
 
     private static readonly string[] SetsInResetOrder = { "KING", "PIRATES", "NINJAS", "SPORTSMEN", "FASHION", "DEFAULT", "ROCKERS", "CLOWNS" };
 
@@ -34,7 +33,7 @@ public class ClassSliderClearProgress : ClassBaseMenuSlider
                  {
                      Egg.COUNT_BROKEN_EGGS, ClassAchievements.USE_EPIDEMIC, ClassAchievements.USE_FLOOD, ClassAchievements.USE_LANDSLIDE,
                      ClassAchievements.USE_SWARM, ClassAchievements.USE_WIND,
-                     IsStoryWas, ClassIconLevel.IS_GAMEOVER, ClassIconLevel.NumLevelReadyForOpen, ClassLevelController.IS_WAS_FIRST_RESET,
+                     ClassIconLevel.IsStoryWas, ClassIconLevel.IS_GAMEOVER, ClassIconLevel.NumLevelReadyForOpen, ClassLevelController.IS_WAS_FIRST_RESET,
                      ClassIconSliderWardrobe.WARDROBE_WAS_SELECTED, ClassSliderSettings.SHOW_DEBUG, ClassShopScroll.WARDROBE_SELECTED_WAS,
                      ClassIconLevel.MAX_LEVELS,
                  })
