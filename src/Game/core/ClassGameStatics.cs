@@ -47,7 +47,6 @@ public static class ClassGameStatics
         ClassOskolok.GeneralCoursRotate = 1;
         ClassPicBoom.PicBoom = null;
         TestMesh.isStart = false;
-<<<<<<< HEAD
         ClassFade.m_Instance = null;
         ClassFade.NameLastLevel = ClassFade.NameMenu;
         ClassFade.NumLastLevel = 1;
@@ -59,12 +58,10 @@ public static class ClassGameStatics
         ClassFlags.IsShowAdsInInterLevels = true;
         ClassFlags.IsNextLevelInSkip = false;
         ClassFlags.IsOpenAllLevels = false;
-=======
         ClassStory.IsFinish = false;
         ClassPartStoryButton.IsButtonStartMove = false;
         ClassButStoryNext.IsBtnPress = false;
         ClassBasePartStory.Arr.Clear();
->>>>>>> main
         NotificationCenter.getI.clearCallbacks();
     }
 }
