@@ -51,6 +51,7 @@ public static class ClassGameStatics
         ClassFade.NameLastLevel = ClassFade.NameMenu;
         ClassFade.NumLastLevel = 1;
         ClassCanvasMainMenu.MainMenu = null;
+        ClassNameMenu.NameMenu = null;
         // The switches the settings panel flips last until the program ends.
         ClassFlags.IsShowDebug = false;
         ClassFlags.IsEasyLevels = false;

@@ -102,6 +102,55 @@ public class MenuTests : IDisposable
         Assert.Equal("Selector", run.Scene);
     }
 
+    [Fact]
+    public void The_title_drops_in_from_above_and_each_visit_of_the_menu_flips_the_music_key()
+    {
+        var seen = new List<int>();
+        for (int visit = 0; visit < 3; visit++)
+        {
+            if (visit == 0) OpenMenu();
+            else
+            {
+                ClassFade.LoadLevel("Selector", true);
+                run.FramesUntilSettled();
+                ClassFade.LoadLevel("Menu", true);
+                run.FramesUntilSettled();
+            }
+            var title = ClassNameMenu.NameMenu;
+            Assert.NotNull(title);
+            if (visit == 0)
+            {
+                // First frames: just above the screen; then it comes down to its place.
+                var rect = title.GetComponent<UiRect>().ScreenRect;
+                Assert.True(rect.Bottom <= 0f, $"the title starts at {rect} instead of above the screen");
+            }
+            H.Frames(90);
+            Assert.Equal(title.startPos, title.Transform.LocalPosition);
+            Assert.InRange(title.GetComponent<UiRect>().ScreenRect.Top, 0f, 720f);
+            seen.Add(Store.GetInt("MNumMusMenu", -1));
+        }
+        Assert.Equal(new[] { 1, 0, 1 }, seen);
+    }
+
+    [Fact]
+    public void The_presentation_mode_hides_the_play_button_moves_the_title_to_the_middle_and_brings_both_back()
+    {
+        OpenMenu();
+        H.Frames(120);
+        var title = ClassNameMenu.NameMenu;
+        var play = run.W.Find("Canvas/butPlay");
+        for (int round = 0; round < 2; round++)
+        {
+            NotificationCenter.getI.postNotification(ClassButtonVideoMenu.ButtonVideoMenuClicked, null);
+            H.Frame();
+            bool on = round == 0;
+            Assert.Equal(!on, play.ActiveSelf);
+            var centre = title.GetComponent<UiRect>().ScreenRect.Center;
+            if (on) Assert.Equal(new System.Numerics.Vector2(640, 360), centre);
+            else Assert.Equal(title.startPos, title.Transform.LocalPosition);
+        }
+    }
+
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
