@@ -41,6 +41,9 @@ public static class ClassGameStatics
         ClassOskolok.GeneralCoursRotate = 1;
         ClassPicBoom.PicBoom = null;
         TestMesh.isStart = false;
+        ClassIconLevel.ArrIcons.Clear();
+        ClassSelectorScroll.SelectorScroll = null;
+        ClassSelectorCanvasMenu.KoefChangeSizeCamera = 1f;
         NotificationCenter.getI.clearCallbacks();
     }
 }
