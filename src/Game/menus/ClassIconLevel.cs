@@ -118,13 +118,6 @@ public class ClassIconLevel : ClassBaseGameObject
         return path != null && File.Exists(path);
     }
 
-    /// <summary>The level waiting for its celebration, or 0; a value outside the levels (the last level's win once wrote one past it) means none.</summary>
-    public static int GetNumLevelReadyForOpen()
-    {
-        int n = GameWorld.Current?.Store.GetInt(NumLevelReadyForOpen) ?? 0;
-        return n >= 1 && n <= ClassFlags.CountLevels ? n : 0;
-    }
-
     // ----- states -----
 
     public void close()
@@ -211,7 +204,7 @@ public class ClassIconLevel : ClassBaseGameObject
         if (Store.GetInt(OpenLevel + numLevel) != 1 && numLevel != 1)
         {
             close();
-            if (GetNumLevelReadyForOpen() == numLevel)
+            if (Store.GetInt(NumLevelReadyForOpen) == numLevel)
             {
                 ClassSound.InitAndPlay("openNextLevel", 2.0f, true, false);
                 Invoke(nameof(openReadyLelel), 1.2f);

@@ -31,11 +31,15 @@ public class ClassSelectorScroll : ClassBaseGameObject
     /// <summary>Vertical pointer travel from where it went down beyond which a touch is a drag, in world units.</summary>
     public const float DragThreshold = 0.3f;
 
-    // Before the icons read the record: a record with no current level marks level 1, as the main menu does.
+    // Before the icons read the record: a record with no current level marks level 1, as the
+    // main menu does; a level waiting to open that is no level at all (older saves kept one past
+    // the last level after it was won) is cleared.
     protected internal override void OnCreate()
     {
         var store = World.Store;
         if (store.GetInt(ClassIconLevel.NumCurrentLevel) == 0) store.SetInt(ClassIconLevel.NumCurrentLevel, 1);
+        int ready = store.GetInt(ClassIconLevel.NumLevelReadyForOpen);
+        if (ready != 0 && (ready < 1 || ready > ClassFlags.CountLevels)) store.SetInt(ClassIconLevel.NumLevelReadyForOpen, 0);
     }
 
     protected internal override void OnStart()
