@@ -8,8 +8,5 @@ public class ClassLinks : ClassBaseObject
     public static string IsWasClickToPROMO = "IsWasClickToPROMO2";
     public static string SHARE_CLICK_RATE = "SHARE_CLICK_RATE";
 
-    public static void ClickLeaderboardTimer() { }
-    public static void ClickLeaderboardEgg() { }
-
     public static bool GetIsWasClickToPROMO() => (GameWorld.Current?.Store.GetInt(IsWasClickToPROMO) ?? 0) == 1;
 }
