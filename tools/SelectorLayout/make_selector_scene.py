@@ -73,6 +73,7 @@ def round_button(name, sprite, pos, operation, active=True):
             rect([0, 1], [92, 92]),
             {"type": "UiImage", "Sprite": sprite, "PreserveAspect": True},
             {"type": "UiButton", "Operation": operation, "Target": {"ref": "CanvasMenu"}},
+            {"type": "ClassBaseButton", "fromWhere": "SELECTOR"},
         ],
     }
     if not active: b["active"] = False

@@ -54,7 +54,7 @@ public class ClassSelectorCanvasMenu : ClassBaseObject
         if (ClassAdMobeInterlevelAds.IsWasAdsAfterLevel || ClassAdMobeInterlevelAds.IsWasVidraAd || ClassAdMobeMenu.IsAdMobeWasShowInMainMenu) return;
         if (ClassGameManager.GetIsBoughtNoAds() || !ClassFlags.IsShowAdsInMainMenu) return;
         var ads = ClassAdMobeMenu.Instance;
-        if (ads == null) return;
+        if (ads == null || !ads.HasMenuAd) return;
         ads.showAds();
         Invoke(nameof(showMainMenuAdsInSelector), AdsRetrySeconds);
     }

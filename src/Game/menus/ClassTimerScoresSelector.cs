@@ -19,9 +19,9 @@ public class ClassTimerScoresSelector : ClassBaseButton
         else GameObject.SetActive(false);
     }
 
-    public override void click()
+    public override void OnPointerClick(object eventData)
     {
-        base.click();
+        base.OnPointerClick(eventData);
         ClassLinks.ClickLeaderboardTimer();
     }
 }

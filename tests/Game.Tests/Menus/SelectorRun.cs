@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using Engine;
 using Game;
 
@@ -25,9 +27,23 @@ internal sealed class SelectorContent : IDisposable
         }
         foreach (int n in writtenLevels ?? Array.Empty<int>())
             WriteIfMissing(Path.Combine("scenes", "levels", $"Level{n}.json"), $"Level{n}");
-        var storyFile = Path.Combine(Root, "scenes", "Story.json");
         if (story) WriteIfMissing(Path.Combine("scenes", "Story.json"), "Story");
-        else if (File.Exists(storyFile)) File.Delete(storyFile);
+        else Unwrite("Story");
+    }
+
+    // The build list marks the scene as planned and its file goes: a scene not written yet.
+    private void Unwrite(string sceneName)
+    {
+        var buildFile = Path.Combine(Root, "build.json");
+        var build = JsonNode.Parse(File.ReadAllText(buildFile), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip })!;
+        foreach (var entry in build["scenes"]!.AsArray())
+        {
+            if ((string)entry!["name"] != sceneName) continue;
+            entry["planned"] = true;
+            var file = Path.Combine(Root, ((string)entry["file"])!.Replace('/', Path.DirectorySeparatorChar));
+            if (File.Exists(file)) File.Delete(file);
+        }
+        File.WriteAllText(buildFile, build.ToJsonString());
     }
 
     private void WriteIfMissing(string relative, string sceneName)

@@ -423,6 +423,17 @@ public class SelectorTests
     }
 
     [Fact]
+    public void With_no_menu_advertisement_the_selector_stops_asking_for_one()
+    {
+        using var content = new SelectorContent(Written);
+        using var h = SelectorRun.Open(content);
+        var menu = h.World.FindFirst<ClassSelectorCanvasMenu>();
+        Assert.False(ClassAdMobeMenu.Instance.HasMenuAd);
+        h.PhysicsSteps(150);
+        Assert.False(menu.IsInvoking(nameof(ClassSelectorCanvasMenu.showMainMenuAdsInSelector)));
+    }
+
+    [Fact]
     public void Leaving_the_selector_empties_its_icon_list_and_its_strip()
     {
         using var content = new SelectorContent(Written);
