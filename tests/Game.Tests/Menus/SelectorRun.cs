@@ -7,13 +7,16 @@ using Game;
 namespace Game.Tests;
 
 /// <summary>
-/// A copy of the game's content in a temporary folder (removed on dispose) with stand-in
+/// A copy of the game's content in a temporary folder (removed on dispose, with the store's folder of the runs over it) with stand-in
 /// scenes for the levels a test needs written, and optionally the comic; the selector scene
 /// is the game's own.
 /// </summary>
 internal sealed class SelectorContent : IDisposable
 {
     public string Root { get; }
+
+    /// <summary>The store's folder for the runs over this content, removed with it.</summary>
+    public string DataDir => Path.Combine(Root, "store");
 
     public SelectorContent(IEnumerable<int> writtenLevels = null, bool story = true)
     {
@@ -71,7 +74,7 @@ internal static class SelectorRun
     /// <summary>A harness on the content with the store filled in, then the selector opened and settled.</summary>
     public static Harness Open(SelectorContent content, IDictionary<string, int> store = null, int settleFrames = 3)
     {
-        var h = GameRun.Start(content.Root);
+        var h = GameRun.Start(content.Root, dataDir: content.DataDir);
         if (store != null)
             foreach (var (k, v) in store) h.Store.SetInt(k, v);
         h.Open("Selector");

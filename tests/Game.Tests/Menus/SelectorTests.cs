@@ -76,7 +76,7 @@ public class SelectorTests
     {
         _ = story;
         using var content = new SelectorContent(Written);
-        var h = GameRun.Start(content.Root);
+        var h = GameRun.Start(content.Root, dataDir: content.DataDir);
         try
         {
             foreach (var (k, v) in record) h.Store.SetInt(k, v);
@@ -306,7 +306,7 @@ public class SelectorTests
     public void Back_from_the_selector_reaches_the_main_menu(string how, string expected)
     {
         using var content = new SelectorContent(Written);
-        using var h = GameRun.Start(content.Root);
+        using var h = GameRun.Start(content.Root, dataDir: content.DataDir);
         if (how.EndsWith("after a level"))
         {
             h.Open("7");
