@@ -18,7 +18,7 @@ internal sealed class SelectorContent : IDisposable
     /// <summary>The store's folder for the runs over this content, removed with it.</summary>
     public string DataDir => Path.Combine(Root, "store");
 
-    public SelectorContent(IEnumerable<int> writtenLevels = null, bool story = true)
+    public SelectorContent(IEnumerable<int> writtenLevels = null, bool story = true, bool shop = false)
     {
         Root = Path.Combine(Path.GetTempPath(), "egg-selector-" + Guid.NewGuid().ToString("N"));
         var source = GameRun.RepositoryContent();
@@ -32,6 +32,8 @@ internal sealed class SelectorContent : IDisposable
             WriteIfMissing(Path.Combine("scenes", "levels", $"Level{n}.json"), $"Level{n}");
         if (story) WriteIfMissing(Path.Combine("scenes", "Story.json"), "Story");
         else Unwrite("Story");
+        if (shop) WriteIfMissing(Path.Combine("scenes", "Shop.json"), "Shop");
+        else Unwrite("Shop");
     }
 
     // The build list marks the scene as planned and its file goes: a scene not written yet.

@@ -409,17 +409,27 @@ public class SelectorTests
         Assert.Equal("2", h.Icon(2).textLevelOpen.Text);
     }
 
-    [Fact]
-    public void Buttons_of_services_not_built_are_hidden()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Buttons_of_services_not_built_are_hidden_and_the_wardrobe_waits_for_the_shop(bool shopWritten)
     {
-        using var content = new SelectorContent(Written);
+        using var content = new SelectorContent(Written, shop: shopWritten);
+        ClassLevelController.CountReset = 3;
         using var h = SelectorRun.Open(content);
         var menu = h.World.FindFirst<ClassSelectorCanvasMenu>();
         Assert.True(menu.but_menu.ActiveInHierarchy);
-        foreach (var hidden in new[] { menu.but_rate, menu.but_more, menu.but_score, menu.but_wardrobe })
+        foreach (var hidden in new[] { menu.but_rate, menu.but_more, menu.but_score })
             Assert.False(hidden.ActiveInHierarchy, hidden.Name);
+        Assert.Equal(shopWritten, menu.but_wardrobe.ActiveInHierarchy);
         Assert.Equal(0, ClassLevelController.CountReset);
         Assert.Equal(ClassMath.GetSizeForCamera() / 3.5f, ClassSelectorCanvasMenu.KoefChangeSizeCamera);
+        Assert.Equal(ClassMath.GetSizeForCamera(), h.World.MainCamera.OrthographicSize);
+        if (!shopWritten) return;
+        menu.but_wardrobe.GetComponent<UiButton>().Click();
+        h.Frames(2);
+        Assert.Equal("Shop", h.World.Scenes.ActiveSceneName);
+        Assert.Equal(ClassShopScroll.WARDROBE, h.Store.GetString(ClassShopScroll.PREFS_NAME_OPEN));
     }
 
     [Fact]
