@@ -59,6 +59,9 @@ public static class ClassGameStatics
         ClassFlags.IsShowAdsInInterLevels = true;
         ClassFlags.IsNextLevelInSkip = false;
         ClassFlags.IsOpenAllLevels = false;
+        ClassIconLevel.ArrIcons.Clear();
+        ClassSelectorScroll.SelectorScroll = null;
+        ClassSelectorCanvasMenu.KoefChangeSizeCamera = 1f;
         ClassStory.IsFinish = false;
         ClassPartStoryButton.IsButtonStartMove = false;
         ClassButStoryNext.IsBtnPress = false;

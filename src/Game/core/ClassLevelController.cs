@@ -343,7 +343,7 @@ public class ClassLevelController : ClassBaseGameObject
         {
             if (NumLevel != ClassFlags.CountLevels) store.SetInt(ClassIconLevel.NumCurrentLevel, NumLevel + 1);
         }
-        else store.SetInt(ClassIconLevel.NumLevelReadyForOpen, NumLevel + 1);
+        else if (NumLevel < ClassFlags.CountLevels) store.SetInt(ClassIconLevel.NumLevelReadyForOpen, NumLevel + 1); // no level after the last to open
         ClassScores.StopScores();
         ReportLevel();
         int loaded = ClassPreloader.GetCountGameLoadedForRate();

@@ -117,7 +117,7 @@ public class LevelControllerTests
         // level, next level open?, skip?, stored best, expected: NumCurrentLevel, NumLevelReadyForOpen, NoSkip, best
         new object[] { 5, true, false, 0, 6, 0, 1, 1000 },
         new object[] { 5, false, false, 0, 0, 6, 1, 1000 },
-        new object[] { 115, false, false, 0, 0, 116, 1, 1000 },
+        new object[] { 115, false, false, 0, 0, 0, 1, 1000 },    // nothing after the last level waits to be opened
         new object[] { 115, true, false, 0, 0, 0, 1, 1000 },     // the last level never moves the current level on
         new object[] { 7, true, false, 1200, 8, 0, 1, 1200 },   // a lower score leaves the best alone
         new object[] { 7, true, true, 900, 8, 0, 0, 900 },      // a skip saves no score
