@@ -179,6 +179,15 @@ public class ClassLevelMenu : ClassBaseGameObject
 
     public void onClickPause() => ShowSliderPause();
 
+    /// <summary>The play-free icon opens the level's offer.</summary>
+    public void onClickPlayFree()
+    {
+        var offer = ClassPlayFreeInLevel.PlayFreeInLevel;
+        if (offer == null) return;
+        offer.GameObject.SetActive(true);
+        offer.startAnimFree(false);
+    }
+
     public void onClickWardrobe()
     {
         ClassSliderPause.NumLevelIfWardrobeFromGame = ClassLevelController.NumLevel;
