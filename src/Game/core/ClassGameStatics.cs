@@ -24,6 +24,7 @@ public static class ClassGameStatics
         ClassScores.Scores = null;
         ClassLinks.RatePage = "";
         ClassLinks.Promo_link = "";
+        ClassGameManager.IsBoughtNoAds = false;
         ClassSliderYesNoMain.SliderYesNoMain = null;
         ClassShopScroll.IsLockMove = false;
         ClassButtonVideoMenu.IsHideButtonsInMainMenu = false;

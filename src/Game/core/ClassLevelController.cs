@@ -191,7 +191,8 @@ public class ClassLevelController : ClassBaseGameObject
     {
         base.OnFrame();
         if (isPause) return;
-        bool held = World.Input.PointerHeld;
+        // A press that began on an interface button (pause, skip) belongs to the menu, not to the level.
+        bool held = World.Input.PointerHeld && !World.Input.PointerOverUi;
         if (held && !isMouseDown)
         {
             isMouseDown = true;

@@ -67,14 +67,15 @@ internal static class GameRun
         throw new DirectoryNotFoundException("the repository's content folder was not found above " + AppContext.BaseDirectory);
     }
 
-    public static Harness Start(string contentRoot, int seed = 1)
+    /// <summary>A run over <paramref name="contentRoot"/>; its store goes to <paramref name="dataDir"/> when given (a folder the test removes), else to a fresh temporary one.</summary>
+    public static Harness Start(string contentRoot, int seed = 1, string dataDir = null)
     {
         lock (gate)
         {
             if (!registered) { ComponentTypes.Register(typeof(ClassLevelController).Assembly); registered = true; }
         }
         ResetStatics();
-        var h = new Harness(new HarnessOptions { ContentRoot = contentRoot, Seed = seed });
+        var h = new Harness(new HarnessOptions { ContentRoot = contentRoot, Seed = seed, DataDir = dataDir });
         h.World.Resources.InstallLibrariesFrom(typeof(GameLibraries).Assembly);
         h.World.Record.Enabled = true;
         return h;
