@@ -31,12 +31,16 @@ internal sealed class MenuLevel : IDisposable
             File.WriteAllText(list, File.ReadAllText(list).Replace("]}", ", {\"name\": \"Shop\", \"file\": \"scenes/Shop.json\"}]}"));
         }
         H = GameRun.Start(content, dataDir: Path.Combine(content, "store"));
+        H.World.Scenes.SceneLoaded += (name, index) => loaded.Add(name);
     }
+
+    private readonly List<string> loaded = new();
 
     /// <summary>Opens level <paramref name="n"/> and lets its opening (menu start, sign, first steps) run.</summary>
     public MenuLevel Open(int n, int frames = 10)
     {
         H.Open(n.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        loaded.Clear();
         H.Frames(frames);
         return this;
     }
@@ -74,15 +78,11 @@ internal sealed class MenuLevel : IDisposable
         H.Frame();
     }
 
-    /// <summary>Runs frames until the scene changes (a restart reloads the same one); the new scene's name, or null.</summary>
+    /// <summary>The first scene loaded since the level was opened (a restart loads the same one), running frames until there is one; null when none comes.</summary>
     public string NextScene(int maxFrames = 60)
     {
-        string loaded = null;
-        void OnLoaded(string name, int index) => loaded = name;
-        H.World.Scenes.SceneLoaded += OnLoaded;
-        try { H.RunUntil(() => loaded != null, maxFrames); }
-        finally { H.World.Scenes.SceneLoaded -= OnLoaded; }
-        return loaded;
+        H.RunUntil(() => loaded.Count > 0, maxFrames);
+        return loaded.Count > 0 ? loaded[0] : null;
     }
 
     public static bool IsShown(UiButton button) =>
