@@ -23,7 +23,7 @@ internal static class GameRun
         Directory.CreateDirectory(Path.Combine(root, "templates"));
         File.WriteAllText(Path.Combine(root, "scenes", "Loading.json"), "{\"name\": \"Loading\", \"objects\": []}");
         File.WriteAllText(Path.Combine(root, "scenes", "Selector.json"), "{\"name\": \"Selector\", \"objects\": []}");
-        File.WriteAllText(Path.Combine(root, "materials.json"), "{\"materials\": []}");
+        File.WriteAllText(Path.Combine(root, "materials.json"), "{\"materials\": {}}");
         var entries = new List<string> { "{\"name\": \"Loading\", \"file\": \"scenes/Loading.json\"}" };
         for (int i = 0; i < fixtureFiles.Length; i++)
         {

@@ -157,15 +157,20 @@ public class LevelMenuTests
         Assert.Empty(run.H.Named(ClassLevelController.EVENT_MOUSE_DOWN));
     }
 
-    [Fact]
-    public void A_skip_in_the_second_after_a_win_brings_up_one_complete_panel()
+    [Theory]
+    [InlineData(10)]
+    // around the step at which the win's own panel is due (a second after the win)
+    [InlineData(48)]
+    [InlineData(49)]
+    [InlineData(50)]
+    public void A_skip_in_the_second_after_a_win_brings_up_one_complete_panel(int stepsAfterWin)
     {
         using var run = new MenuLevel();
         ClassGameManager.IsBoughtNoAds = true;
         run.Open(1);
         run.Win();
         Assert.True(run.H.RunUntil(() => run.Controller.isLevelPassed, 100));
-        run.H.PhysicsSteps(10);
+        run.H.PhysicsSteps(stepsAfterWin);
         Assert.Equal(0, run.PanelsShown("sliderCompleteLevel"));
         run.Menu.butSkip.Click();
         run.Arrived<ClassSliderCompleteLevel>();

@@ -50,7 +50,7 @@ public class LevelPanelTests
         new object[] { 2, 115, 1, "butNext", "Level2", 2 },
         new object[] { 2, 115, 1, "butSelector", "Selector", 1 },
         // the last level's next leads to the selector, not to the scene after it
-        new object[] { 2, 2, 2, "butNext", "Selector", 2 },
+        new object[] { 3, 2, 2, "butNext", "Selector", 2 },
     };
 
     [Theory]
