@@ -18,6 +18,13 @@ public static class ClassGameStatics
         ClassDynamicObjects.MaxSpeed = 0;
         ClassBaseMenuSlider.ArrBaseMenuSliders.Clear();
         ClassBaseButton.IsMouseDown = false;
+        ClassLevelMenu.m_Instance = null;
+        ClassSliderPause.NumLevelIfWardrobeFromGame = 0;
+        ClassSliderCompleteLevel.CountInterLevels = 0;
+        ClassScores.Scores = null;
+        ClassLinks.RatePage = "";
+        ClassLinks.Promo_link = "";
+        ClassGameManager.IsBoughtNoAds = false;
         ClassSliderYesNoMain.SliderYesNoMain = null;
         ClassShopScroll.IsLockMove = false;
         ClassButtonVideoMenu.IsHideButtonsInMainMenu = false;
