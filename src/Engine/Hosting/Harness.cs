@@ -140,6 +140,80 @@ public sealed class Harness : IDisposable
 
     public void PressBack() => World.Input.PressBack();
 
+    // ----- clicking by name -----
+
+    /// <summary>Frames a click holds the pointer down: two, so that at least one physics step sees it held.</summary>
+    public const int ClickHoldFrames = 2;
+
+    /// <summary>
+    /// Where a player would press to click the object of this name: the centre of its UI
+    /// button's rectangle, or for a touchable object (a collider on an object that takes
+    /// pointer events) the middle of its collider, through the main camera. A button wins over
+    /// a touchable object of the same name; of several objects, the first active one in
+    /// creation order. Null, with <paramref name="problem"/> saying why, when no active object
+    /// of that name can be clicked.
+    /// </summary>
+    public static Vector2? ClickPoint(GameWorld world, string name, out string problem)
+    {
+        problem = null;
+        GameObject touchable = null;
+        Collider touchCollider = null;
+        bool seen = false, seenActive = false;
+        foreach (var go in world.Objects)
+        {
+            if (go.Name != name || go.destroyRequested) continue;
+            seen = true;
+            if (!go.ActiveInHierarchy) continue;
+            seenActive = true;
+            var button = go.GetComponent<UiButton>();
+            if (button != null && button.IsActiveAndEnabled) return button.ScreenRect.Center;
+            if (touchable == null && TouchCollider(go) is { } c) { touchable = go; touchCollider = c; }
+        }
+        if (touchable != null)
+        {
+            if (world.MainCamera == null)
+            {
+                problem = $"\"{name}\" is a touchable object, but the scene has no main camera to press through";
+                return null;
+            }
+            var box = touchCollider.Bounds;
+            var middle = (box.Min + box.Max) * 0.5f;
+            // The middle of a hollow or bent shape can lie outside it; the object's origin is the next best guess.
+            if (!touchCollider.OverlapPoint(middle) && touchCollider.OverlapPoint(touchable.Transform.Position2)) middle = touchable.Transform.Position2;
+            return world.MainCamera.WorldToScreen(middle);
+        }
+        problem = !seen ? $"there is no object named \"{name}\""
+            : !seenActive ? $"the object \"{name}\" is inactive"
+            : $"the object \"{name}\" is neither an enabled button nor a touchable object (a collider with pointer events)";
+        return null;
+    }
+
+    private static Collider TouchCollider(GameObject go)
+    {
+        bool takesPointer = false;
+        foreach (var c in go.components)
+            if (!c.destroyed && c.Enabled && c.hooks.AnyPointer) { takesPointer = true; break; }
+        if (!takesPointer) return null;
+        foreach (var c in go.components)
+            if (c is Collider col && !c.destroyed && c.Enabled) return col;
+        return null;
+    }
+
+    /// <summary>
+    /// Presses the object of this name where a player would (see <see cref="ClickPoint"/>):
+    /// down for <see cref="ClickHoldFrames"/> frames, released before the next. The release
+    /// follows the object if it moved meanwhile. Throws when nothing of that name can be clicked.
+    /// </summary>
+    public void Click(string name)
+    {
+        var point = ClickPoint(World, name, out var problem) ?? throw new InvalidOperationException($"cannot click \"{name}\": {problem}");
+        PointerDownScreen(point);
+        Frames(ClickHoldFrames);
+        if (ClickPoint(World, name, out _) is { } moved) PointerMoveScreen(moved);
+        PointerUp();
+        Frame();
+    }
+
     // ----- reading -----
 
     public GameObject Find(string name) => World.Find(name);
