@@ -196,6 +196,26 @@ public class HeadlessClickAndFollowTests
         using var doc = JsonDocument.Parse(output);
         Assert.Equal(new[] { (2L, "sliderPause"), (8L, "sliderCompleteLevel") }, Shows(doc.RootElement, "panels"));
     }
+
+    [Fact]
+    public void The_windows_scripted_play_clicks_by_name_at_the_same_frames_and_stops_on_an_unknown_name()
+    {
+        using var c = Content();
+        using var harness = GameSetup.CreateHarness(c.Root, Path.Combine(c.Parent, "data"), 1, 1280, 720, rethrowGameErrors: true);
+        var world = harness.World;
+        world.Record.Enabled = true;
+        harness.Open("Arena");
+        var pointer = new ScriptedPointer(InputScript.Parse("{\"actions\": [{\"frame\": 3, \"click\": \"Play\"}, {\"frame\": 9, \"click\": \"Nobody\"}]}", "s.json"));
+        string problem = null;
+        for (int frame = 0; frame < 12 && problem == null; frame++)
+        {
+            problem = pointer.Apply(world, frame);
+            if (problem == null) harness.Frame();
+        }
+        var frames = world.Record.Events.Where(e => e.Name is "pressed" or "clicked").Select(e => (e.Name, e.Frame));
+        Assert.Equal(new[] { ("pressed", 3L), ("clicked", 3L + Harness.ClickHoldFrames) }, frames);
+        Assert.Equal("click \"Nobody\" at frame 9: there is no object named \"Nobody\" (scene \"Arena\")", problem);
+    }
 }
 
 /// <summary>Asks the game to quit at a frame of its own.</summary>

@@ -88,7 +88,7 @@ public static class HeadlessRun
                     var action = actions[next++];
                     if (!Apply(harness, action, click, out var problem))
                     {
-                        error.WriteLine($"error: input script {options.InputScript}: {action}: {problem} (scene \"{world.Scenes.ActiveSceneName}\")");
+                        error.WriteLine($"error: input script {options.InputScript}: {action}: {problem}{InputScript.SceneNote(world)}");
                         return 2;
                     }
                 }

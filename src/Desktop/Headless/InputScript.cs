@@ -187,6 +187,13 @@ public static class InputScript
         }
     }
 
+    /// <summary>" (scene \"Menu\")" for messages about an action, empty where no scene is loaded (the gallery).</summary>
+    internal static string SceneNote(Engine.GameWorld world)
+    {
+        var name = world.Scenes.ActiveSceneName;
+        return string.IsNullOrEmpty(name) ? "" : $" (scene \"{name}\")";
+    }
+
     private static Vector2 ReadPoint(JsonElement v, string file, string where, string key)
     {
         if (v.ValueKind == JsonValueKind.Array && v.GetArrayLength() == 2

@@ -45,7 +45,7 @@ internal sealed class ScriptedPointer
                 case InputActionKind.Back: gameWorld.Input.PressBack(); break;
                 case InputActionKind.Click:
                     screen = Harness.ClickPoint(gameWorld, a.Name, out var problem);
-                    if (screen == null) return $"{a}: {problem} (scene \"{gameWorld.Scenes.ActiveSceneName}\")";
+                    if (screen == null) return $"{a}: {problem}{InputScript.SceneNote(gameWorld)}";
                     down = true;
                     click = a;
                     break;
