@@ -18,6 +18,12 @@ public static class ClassGameStatics
         ClassDynamicObjects.MaxSpeed = 0;
         ClassBaseMenuSlider.ArrBaseMenuSliders.Clear();
         ClassBaseButton.IsMouseDown = false;
+        ClassSliderYesNoMain.SliderYesNoMain = null;
+        ClassShopScroll.IsLockMove = false;
+        ClassButtonVideoMenu.IsHideButtonsInMainMenu = false;
+        ClassAdMobeMenu.Forget();
+        ClassAdMobeInterlevelAds.Forget();
+        ClassAdMobeReward.Forget();
         ClassDynamicObjects.ArrDynamicObjClass.Clear();
         Egg.ArrEggsBad.Clear();
         Egg.ArrAllEgs.Clear();

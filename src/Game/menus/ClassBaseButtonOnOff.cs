@@ -9,9 +9,9 @@ public class ClassBaseButtonOnOff : ClassBaseButton
     /// <summary>1 when off, 0 when on.</summary>
     public int isModeOff;
 
-    public override void click()
+    public override void OnPointerClick(object eventData)
     {
-        base.click();
+        base.OnPointerClick(eventData);
         changeMode();
     }
 
@@ -35,7 +35,7 @@ public class ClassBaseButtonOnOff : ClassBaseButton
     private void ShowPicture(Sprite s)
     {
         if (s == null) return;
-        var image = GetComponent<UiImage>();
+        var image = bImage ?? GetComponent<UiImage>();
         if (image != null) { image.Sprite = s; return; }
         var sr = GetComponent<SpriteRenderer>();
         if (sr != null) sr.Sprite = s;

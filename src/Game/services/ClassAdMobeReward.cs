@@ -1,9 +1,31 @@
 namespace Game;
 
-/// <summary>The rewarded video. For now only its event names and readiness flag.</summary>
+/// <summary>
+/// The rewarded video. No advertising network is present on this build yet, so a video is
+/// never ready; a show asked for anyway reports back at once without a reward.
+/// </summary>
 public class ClassAdMobeReward : ClassBaseObject
 {
     public static string ADS_VIDEO_SOME_EVENT = "ADS_VIDEO_SOME_EVENT";
     public static string ADS_END_IF_BY_WARD = "ADS_END_IF_BY_WARD";
     public static bool IsAdsReadyToShow;
+
+    private static ClassAdMobeReward instance;
+
+    public static ClassAdMobeReward Instance => ServiceObject.Get(ref instance, nameof(ClassAdMobeReward));
+
+    public void init() { }
+
+    public bool GetIsReadyToShowVideoAd() => false;
+
+    public void showVideoAds(bool isSkip, bool isWardrobeBuy)
+    {
+        NotificationCenter.getI.postNotification(ADS_VIDEO_SOME_EVENT, this);
+    }
+
+    internal static void Forget()
+    {
+        instance = null;
+        IsAdsReadyToShow = false;
+    }
 }

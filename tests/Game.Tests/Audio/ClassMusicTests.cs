@@ -195,7 +195,7 @@ public class BackKeyPollTests : IDisposable
     private ClassBaseMenuSlider OpenPanel(string name)
     {
         var panel = W.CreateObject(name).AddComponent<ClassBaseMenuSlider>();
-        a.Frame();
+        a.FramesUntil(() => panel.isStopedInCenterWas);
         Assert.Contains(panel, ClassBaseMenuSlider.ArrBaseMenuSliders);
         return panel;
     }
@@ -242,8 +242,9 @@ public class BackKeyPollTests : IDisposable
 
         W.Input.PressBack();
         a.Frame();
-
         Assert.Equal(closeCalls, top.closeCalls);
+        a.Frames(60);   // the glide home
+
         Assert.Equal(closeCalls == 1, top.GameObject.IsGone);
         Assert.False(below.GameObject.IsGone);
         Assert.False(below.isStartClose);
@@ -259,6 +260,7 @@ public class BackKeyPollTests : IDisposable
         a.Frame();
         W.Input.PressBack();
         a.Frame();
+        a.Frames(60);   // the glide home
         Assert.True(top.GameObject.IsGone);
         Assert.False(below.GameObject.IsGone);
         Assert.Equal(new[] { below }, ClassBaseMenuSlider.ArrBaseMenuSliders);

@@ -28,12 +28,15 @@ public class SwitchButtonTests : IDisposable
     {
         var go = W.CreateObject(s.Button.Name);
         var picture = go.AddComponent<SpriteRenderer>();
+        go.AddComponent<UiButton>();
         var button = (ClassBaseButtonOnOff)go.AddComponent(s.Button);
         button.spriteOn = on;
         button.spriteOff = off;
         a.Frame();
         return (button, picture);
     }
+
+    private static void Press(ClassBaseButtonOnOff button) => button.GetComponent<UiButton>().Click();
 
     [Theory]
     [MemberData(nameof(Switches))]
@@ -68,13 +71,13 @@ public class SwitchButtonTests : IDisposable
     {
         var (button, picture) = MakeButton(s);
 
-        button.click();
+        Press(button);
         Assert.Equal(1, button.isModeOff);
         Assert.Same(off, picture.Sprite);
         Assert.Equal(1, W.Store.GetInt(s.Key));
         Assert.Equal(-80f, a.Param(s.Parameter));
 
-        button.click();
+        Press(button);
         Assert.Equal(0, button.isModeOff);
         Assert.Same(on, picture.Sprite);
         Assert.Equal(0, W.Store.GetInt(s.Key, -1));
@@ -85,7 +88,7 @@ public class SwitchButtonTests : IDisposable
     public void Each_switch_turns_only_its_own_group()
     {
         var (music, _) = MakeButton(MusicSwitch);
-        music.click();
+        Press(music);
         Assert.Equal(-80f, a.Param("musicValume"));
         Assert.Equal(0f, a.Param("soundsValume"));
         Assert.False(W.Store.HasKey("SOUND_IDSAVE"));
