@@ -32,6 +32,18 @@ public sealed class TouchProbe : Component
     }
 }
 
+/// <summary>Touched the way the game touches its disaster icons: by how near a press lands to where it stands, with no collider.</summary>
+public sealed class NearProbe : Component
+{
+    protected override void OnFrame()
+    {
+        if (!World.Input.PointerPressed) return;
+        var p = World.Input.PointerWorld;
+        var at = Transform.Position2;
+        if (System.Numerics.Vector2.Distance(p, at) < 0.1f) NotificationCenter.mgr.postNotification("nearTouched", GameObject);
+    }
+}
+
 /// <summary>Records a pop-up panel by name at a frame of its own, as the game's panels do when they are made.</summary>
 public sealed class PanelProbe : Component
 {
@@ -55,15 +67,18 @@ public class HeadlessClickAndFollowTests
         "{\"name\": \"Hidden\", \"active\": false, \"components\": [{\"type\": \"UiRect\", \"Size\": [200, 80]}, {\"type\": \"UiButton\"}]}]}";
 
     private const string Touchable = "{\"name\": \"Target\", \"position\": [2, 1, 0], \"components\": [{\"type\": \"BoxCollider\", \"Size\": [1, 1]}, {\"type\": \"TouchProbe\"}]}";
-    private const string Plain = "{\"name\": \"Plain\", \"position\": [-2, 0, 0], \"components\": [{\"type\": \"BoxCollider\", \"Size\": [1, 1]}]}";
+    private const string Plain = "{\"name\": \"Plain\", \"position\": [-2, 0, 0], \"components\": [{\"type\": \"BoxCollider\", \"Size\": [1, 1], \"Offset\": [0.25, -0.5]}]}";
+    private const string Near = "{\"name\": \"Icon\", \"position\": [-3, 3, 0], \"components\": [{\"type\": \"NearProbe\"}]}";
+    private const string Probe = "{\"name\": \"Probe\", \"components\": [{\"type\": \"HeadlessProbe\"}]}";
 
     private static TestContent Content(string arenaExtra = "", string nextExtra = "")
     {
         var c = new TestContent();
-        c.BuildList("Arena", "Next", "Last");
-        c.Scene("Arena", $"[{Camera}, {ButtonCanvas()}, {Touchable}, {Plain}{arenaExtra}]");
+        c.BuildList("Arena", "Next", "Last", "Dark");
+        c.Scene("Arena", $"[{Camera}, {ButtonCanvas()}, {Touchable}, {Plain}, {Near}{arenaExtra}]");
         c.Scene("Next", $"[{Camera}, {ButtonCanvas()}{nextExtra}]");
         c.Scene("Last", $"[{Camera}]");
+        c.Scene("Dark", $"[{Near}]");
         return c;
     }
 
@@ -125,21 +140,39 @@ public class HeadlessClickAndFollowTests
         Assert.True(r.GetProperty("store").GetProperty("heldSteps").GetInt32() >= 1);
     }
 
+    // Objects without pointer events are pressed where they are: the middle of the collider, or
+    // the position itself for objects the game touches by nearness.
     [Theory]
-    [InlineData("Nobody", "there is no object named \"Nobody\"")]
-    [InlineData("Hidden", "the object \"Hidden\" is inactive")]
-    [InlineData("Plain", "the object \"Plain\" is neither an enabled button nor a touchable object")]
-    public void A_click_on_a_name_that_cannot_be_clicked_fails_the_run_with_exit_code_2(string name, string message)
+    [InlineData("Plain", "-1.75,-0.5")]
+    [InlineData("Icon", "-3,3")]
+    public void A_click_on_a_world_object_without_pointer_events_presses_where_it_is(string name, string pressedAt)
+    {
+        using var c = Content("", "");
+        c.Scene("Arena", $"[{Camera}, {Plain}, {Near}, {Probe}]");
+        var script = c.File("script.json", $"{{\"actions\": [{{\"frame\": 4, \"click\": \"{name}\"}}]}}");
+        var (code, output, err) = Run("--headless", "--content", c.Root, "--scene", "Arena", "--input", script, "--frames", "10");
+        Assert.True(code == 0, err);
+        using var doc = JsonDocument.Parse(output);
+        var r = doc.RootElement;
+        Assert.Equal(pressedAt, r.GetProperty("store").GetProperty("down").GetString());
+        Assert.Equal(name == "Icon", Events(r, "nearTouched").Length == 1);
+    }
+
+    [Theory]
+    [InlineData("Arena", "Nobody", "there is no object named \"Nobody\"")]
+    [InlineData("Arena", "Hidden", "the object \"Hidden\" is inactive")]
+    [InlineData("Dark", "Icon", "\"Icon\" is in the world, but the scene has no main camera")]
+    public void A_click_on_a_name_that_cannot_be_clicked_fails_the_run_with_exit_code_2(string scene, string name, string message)
     {
         using var c = Content();
         var script = c.File("clicks.json", $"{{\"actions\": [{{\"frame\": 3, \"click\": \"{name}\"}}]}}");
-        var (code, output, err) = Run("--headless", "--content", c.Root, "--scene", "Arena", "--input", script);
+        var (code, output, err) = Run("--headless", "--content", c.Root, "--scene", scene, "--input", script);
         Assert.Equal(2, code);
         Assert.Equal("", output);
         Assert.Contains($"click \"{name}\" at frame 3", err);
         Assert.Contains(message, err);
         Assert.Contains("clicks.json", err);
-        Assert.Contains("scene \"Arena\"", err);
+        Assert.Contains($"scene \"{scene}\"", err);
     }
 
     [Fact]

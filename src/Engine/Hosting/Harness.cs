@@ -146,54 +146,62 @@ public sealed class Harness : IDisposable
     public const int ClickHoldFrames = 2;
 
     /// <summary>
-    /// Where a player would press to click the object of this name: the centre of its UI
-    /// button's rectangle, or for a touchable object (a collider on an object that takes
-    /// pointer events) the middle of its collider, through the main camera. A button wins over
-    /// a touchable object of the same name; of several objects, the first active one in
-    /// creation order. Null, with <paramref name="problem"/> saying why, when no active object
-    /// of that name can be clicked.
+    /// Where a player would press to click the object of this name, in screen pixels: the
+    /// centre of its UI button's rectangle; for another interface object the centre of its
+    /// rectangle; for an object in the world, through the main camera, the middle of its
+    /// collider, or its position when it has none (the game touches some objects, such as the
+    /// disaster icons, by how near the press is to them). Of several active objects of that
+    /// name an enabled button wins, then a touchable object (a collider with pointer events),
+    /// then the first in creation order. Null, with <paramref name="problem"/> saying why, when
+    /// there is no active object of that name or no camera to press a world object through.
     /// </summary>
     public static Vector2? ClickPoint(GameWorld world, string name, out string problem)
     {
         problem = null;
-        GameObject touchable = null;
-        Collider touchCollider = null;
-        bool seen = false, seenActive = false;
+        GameObject touchable = null, first = null;
+        bool seen = false;
         foreach (var go in world.Objects)
         {
             if (go.Name != name || go.destroyRequested) continue;
             seen = true;
             if (!go.ActiveInHierarchy) continue;
-            seenActive = true;
             var button = go.GetComponent<UiButton>();
             if (button != null && button.IsActiveAndEnabled) return button.ScreenRect.Center;
-            if (touchable == null && TouchCollider(go) is { } c) { touchable = go; touchCollider = c; }
+            first ??= go;
+            if (touchable == null && TakesPointerEvents(go) && EnabledCollider(go) != null) touchable = go;
         }
-        if (touchable != null)
+        var target = touchable ?? first;
+        if (target == null)
         {
-            if (world.MainCamera == null)
-            {
-                problem = $"\"{name}\" is a touchable object, but the scene has no main camera to press through";
-                return null;
-            }
-            var box = touchCollider.Bounds;
-            var middle = (box.Min + box.Max) * 0.5f;
-            // The middle of a hollow or bent shape can lie outside it; the object's origin is the next best guess.
-            if (!touchCollider.OverlapPoint(middle) && touchCollider.OverlapPoint(touchable.Transform.Position2)) middle = touchable.Transform.Position2;
-            return world.MainCamera.WorldToScreen(middle);
+            problem = seen ? $"the object \"{name}\" is inactive" : $"there is no object named \"{name}\"";
+            return null;
         }
-        problem = !seen ? $"there is no object named \"{name}\""
-            : !seenActive ? $"the object \"{name}\" is inactive"
-            : $"the object \"{name}\" is neither an enabled button nor a touchable object (a collider with pointer events)";
-        return null;
+        if (UiLayout.CanvasOf(target) != null) return UiLayout.ScreenRectOf(target).Center;
+        if (world.MainCamera == null)
+        {
+            problem = $"\"{name}\" is in the world, but the scene has no main camera to press it through";
+            return null;
+        }
+        var at = target.Transform.Position2;
+        if (EnabledCollider(target) is { } collider)
+        {
+            var box = collider.Bounds;
+            var middle = (box.Min + box.Max) * 0.5f;
+            // The middle of a hollow or bent shape can lie outside it; then the object's origin, when inside, is the better guess.
+            if (collider.OverlapPoint(middle) || !collider.OverlapPoint(at)) at = middle;
+        }
+        return world.MainCamera.WorldToScreen(at);
     }
 
-    private static Collider TouchCollider(GameObject go)
+    private static bool TakesPointerEvents(GameObject go)
     {
-        bool takesPointer = false;
         foreach (var c in go.components)
-            if (!c.destroyed && c.Enabled && c.hooks.AnyPointer) { takesPointer = true; break; }
-        if (!takesPointer) return null;
+            if (!c.destroyed && c.Enabled && c.hooks.AnyPointer) return true;
+        return false;
+    }
+
+    private static Collider EnabledCollider(GameObject go)
+    {
         foreach (var c in go.components)
             if (c is Collider col && !c.destroyed && c.Enabled) return col;
         return null;
@@ -202,7 +210,7 @@ public sealed class Harness : IDisposable
     /// <summary>
     /// Presses the object of this name where a player would (see <see cref="ClickPoint"/>):
     /// down for <see cref="ClickHoldFrames"/> frames, released before the next. The release
-    /// follows the object if it moved meanwhile. Throws when nothing of that name can be clicked.
+    /// follows the object if it moved meanwhile. Throws when there is no active object of that name.
     /// </summary>
     public void Click(string name)
     {
