@@ -47,6 +47,10 @@ public static class ClassGameStatics
         ClassOskolok.GeneralCoursRotate = 1;
         ClassPicBoom.PicBoom = null;
         TestMesh.isStart = false;
+        ClassStory.IsFinish = false;
+        ClassPartStoryButton.IsButtonStartMove = false;
+        ClassButStoryNext.IsBtnPress = false;
+        ClassBasePartStory.Arr.Clear();
         NotificationCenter.getI.clearCallbacks();
     }
 }

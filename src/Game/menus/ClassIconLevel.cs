@@ -4,6 +4,7 @@ namespace Game;
 public class ClassIconLevel : ClassBaseButton
 {
     public static string OpenLevel = "OpenLevel";
+    public static string IsStoryWas = "IsStoryWas";
     public static string PassedLevel = "PassedLevel";
     public static string NoSkipLevel = "NoSkipLevel";
     public static string NumCurrentLevel = "NumCurrentLevel";

@@ -28,17 +28,30 @@ internal static class GameRun
         for (int i = 0; i < fixtureFiles.Length; i++)
         {
             var name = "Level" + (i + 1);
-            // only the scene's own name (the first "name" in the file) is changed
-            var original = File.ReadAllText(Fixture(fixtureFiles[i]));
-            int first = original.IndexOf("\"name\"", StringComparison.Ordinal);
-            int close = original.IndexOf('"', original.IndexOf('"', original.IndexOf(':', first) + 1) + 1);
-            var text = original.Substring(0, first) + "\"name\": \"" + name + "\"" + original.Substring(close + 1);
-            File.WriteAllText(Path.Combine(root, "scenes", name + ".json"), text);
+            File.WriteAllText(Path.Combine(root, "scenes", name + ".json"), Renamed(File.ReadAllText(Fixture(fixtureFiles[i])), name));
             entries.Add($"{{\"name\": \"{name}\", \"file\": \"scenes/{name}.json\"}}");
         }
         entries.Add("{\"name\": \"Selector\", \"file\": \"scenes/Selector.json\"}");
         File.WriteAllText(Path.Combine(root, "build.json"), "{\"scenes\": [" + string.Join(",", entries) + "]}");
         return root;
+    }
+
+    /// <summary>A fixture's text with the scene's own name (the first "name" in the file) changed.</summary>
+    private static string Renamed(string original, string name)
+    {
+        int first = original.IndexOf("\"name\"", StringComparison.Ordinal);
+        int close = original.IndexOf('"', original.IndexOf('"', original.IndexOf(':', first) + 1) + 1);
+        return original.Substring(0, first) + "\"name\": \"" + name + "\"" + original.Substring(close + 1);
+    }
+
+    /// <summary>Adds a fixture to a content folder made by <see cref="ContentWithLevels"/> as the named scene, at the end of its build list.</summary>
+    public static void AddScene(string root, string sceneName, string fixtureFile)
+    {
+        File.WriteAllText(Path.Combine(root, "scenes", sceneName + ".json"), Renamed(File.ReadAllText(Fixture(fixtureFile)), sceneName));
+        var buildFile = Path.Combine(root, "build.json");
+        var build = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(buildFile));
+        build["scenes"].AsArray().Add(new System.Text.Json.Nodes.JsonObject { ["name"] = sceneName, ["file"] = $"scenes/{sceneName}.json" });
+        File.WriteAllText(buildFile, build.ToJsonString());
     }
 
     /// <summary>As <see cref="ContentWithLevels"/>, with the game's own templates and materials copied in, for fixtures that use them.</summary>
@@ -67,14 +80,15 @@ internal static class GameRun
         throw new DirectoryNotFoundException("the repository's content folder was not found above " + AppContext.BaseDirectory);
     }
 
-    public static Harness Start(string contentRoot, int seed = 1)
+    /// <summary>A harness over the content folder; <paramref name="dataDir"/> is the store's folder (a fresh temporary one when null).</summary>
+    public static Harness Start(string contentRoot, int seed = 1, string dataDir = null)
     {
         lock (gate)
         {
             if (!registered) { ComponentTypes.Register(typeof(ClassLevelController).Assembly); registered = true; }
         }
         ResetStatics();
-        var h = new Harness(new HarnessOptions { ContentRoot = contentRoot, Seed = seed });
+        var h = new Harness(new HarnessOptions { ContentRoot = contentRoot, Seed = seed, DataDir = dataDir });
         h.World.Resources.InstallLibrariesFrom(typeof(GameLibraries).Assembly);
         h.World.Record.Enabled = true;
         return h;
