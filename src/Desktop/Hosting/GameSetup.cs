@@ -17,7 +17,8 @@ public static class GameSetup
     private static bool registered;
 
     /// <summary>
-    /// Makes the harness that owns the world. <paramref name="dataDir"/> is the store's folder
+    /// Makes the harness that owns the world, with the game's run-wide state as at the program's
+    /// start. <paramref name="dataDir"/> is the store's folder
     /// (null: a fresh temporary one); <paramref name="screenWidth"/>×<paramref name="screenHeight"/>
     /// the view in pixels. Game code that throws is logged and the run goes on, as in the game,
     /// unless <paramref name="rethrowGameErrors"/> (tests).
@@ -25,6 +26,9 @@ public static class GameSetup
     public static Harness CreateHarness(string contentDir, string dataDir, int seed, int screenWidth, int screenHeight, bool rethrowGameErrors = false)
     {
         RegisterGame();
+        // Every harness is a fresh start of the game: a second run in one process (tests, tools)
+        // must not inherit the first one's run-wide state, or the same run would not repeat.
+        Game.ClassGameStatics.ResetForNewRun();
         var harness = new Harness(new HarnessOptions
         {
             ContentRoot = contentDir,
