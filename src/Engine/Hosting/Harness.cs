@@ -7,7 +7,7 @@ public sealed class HarnessOptions
 {
     /// <summary>Folder with scenes/, templates/ and the build list; null finds the content next to the program or up the tree.</summary>
     public string ContentRoot;
-    /// <summary>Folder of the key-value store; null makes a fresh temporary one.</summary>
+    /// <summary>Folder of the key-value store; null makes a fresh temporary one, removed when the harness is disposed.</summary>
     public string DataDir;
     public int Seed = 1;
     public int ScreenWidth = 1280, ScreenHeight = 720;
@@ -29,6 +29,8 @@ public sealed class Harness : IDisposable
 
     private Vector2 pointerScreen;
     private bool pointerDown;
+    // The store folder the harness made for itself, and so removes; null when the caller gave one.
+    private readonly string ownDataDir;
 
     public Harness(HarnessOptions options = null)
     {
@@ -37,8 +39,8 @@ public sealed class Harness : IDisposable
         World = new GameWorld { RethrowExceptions = Options.RethrowExceptions };
         World.Screen.Width = Options.ScreenWidth;
         World.Screen.Height = Options.ScreenHeight;
-        var dataDir = Options.DataDir ?? Path.Combine(Path.GetTempPath(), "egg-disasters-run-" + Guid.NewGuid().ToString("N"));
-        World.Store = new KeyValueStore(dataDir);
+        if (Options.DataDir == null) ownDataDir = Path.Combine(Path.GetTempPath(), "egg-disasters-run-" + Guid.NewGuid().ToString("N"));
+        World.Store = new KeyValueStore(Options.DataDir ?? ownDataDir);
         ConfigureContent(World, Options.ContentRoot);
     }
 
@@ -235,5 +237,9 @@ public sealed class Harness : IDisposable
     {
         World.MakeCurrent();
         World.Clear();
+        if (ownDataDir == null) return;
+        try { if (Directory.Exists(ownDataDir)) Directory.Delete(ownDataDir, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
     }
 }

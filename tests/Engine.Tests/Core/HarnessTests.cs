@@ -89,4 +89,28 @@ public class HarnessTests
         Assert.Contains("no object named \"Nobody\"", Assert.Throws<InvalidOperationException>(() => h.Click("Nobody")).Message);
         Assert.Contains("\"Hidden\" is inactive", Assert.Throws<InvalidOperationException>(() => h.Click("Hidden")).Message);
     }
+
+    [Fact]
+    public void A_store_folder_the_harness_made_itself_goes_with_it_and_one_it_was_given_stays()
+    {
+        string made;
+        using (var h = new Harness())
+        {
+            h.Store.SetInt("k", 1);
+            made = h.Store.Folder;
+            Assert.True(Directory.Exists(made));
+        }
+        Assert.False(Directory.Exists(made));
+
+        var given = Path.Combine(Path.GetTempPath(), "harness-given-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var h = new Harness(new HarnessOptions { DataDir = given })) h.Store.SetInt("k", 1);
+            Assert.True(Directory.Exists(given));
+        }
+        finally
+        {
+            if (Directory.Exists(given)) Directory.Delete(given, true);
+        }
+    }
 }
