@@ -142,6 +142,32 @@ public class LevelPanelTests
         Assert.Equal(restarts, ClassLevelController.CountReset);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void With_advertising_off_replay_and_next_move_towards_each_other(bool adsOff)
+    {
+        using var run = new MenuLevel();
+        ClassGameManager.IsBoughtNoAds = adsOff;
+        run.Open(1);
+        var panel = WinToPanel(run);
+        float shift = adsOff ? ClassSliderCompleteLevel.ButtonsShiftNoAds : 0f;
+        Assert.Equal(-160f + shift, panel.butReset.Transform.LocalPosition.X);
+        Assert.Equal(160f - shift, panel.butNext.Transform.LocalPosition.X);
+    }
+
+    [Theory]
+    [InlineData(9, null)]
+    [InlineData(10, "BIT_10_LEVELS")]
+    public void The_tenth_level_earns_its_achievement_when_its_panel_settles(int level, string achievement)
+    {
+        using var run = new MenuLevel(levels: 10);
+        run.Open(level);
+        WinToPanel(run);
+        foreach (var name in new[] { "BIT_10_LEVELS", "BIT_50_LEVELS", "BIT_100_LEVELS" })
+            Assert.Equal(name == achievement ? 1 : 0, run.H.Store.GetInt(name));
+    }
+
     [Fact]
     public void Next_then_replay_runs_only_next()
     {
