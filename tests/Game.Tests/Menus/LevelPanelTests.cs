@@ -76,7 +76,7 @@ public class LevelPanelTests
         try
         {
             using var h = GameRun.Start(GameRun.RepositoryContent(), dataDir: data);
-            int last = Enumerable.Range(1, ClassFlags.CountLevels).Last(ClassLevelMenu.IsSceneReady);
+            int last = Enumerable.Range(1, ClassFlags.CountLevels).Last(ClassFade.IsSceneReady);
             Assert.True(last < ClassFlags.CountLevels, "every level is made: nothing to leave out");
             h.Open(last.ToString(System.Globalization.CultureInfo.InvariantCulture));
             h.Frames(5);
@@ -84,8 +84,8 @@ public class LevelPanelTests
             Assert.True(h.RunUntil(() => ClassBaseMenuSlider.ArrBaseMenuSliders.OfType<ClassSliderPause>().Any(p => p.isStopedInCenterWas), 120));
             var pause = ClassBaseMenuSlider.ArrBaseMenuSliders.OfType<ClassSliderPause>().Single();
             Assert.False(pause.butNext.GameObject.ActiveSelf);
-            Assert.Equal(ClassLevelMenu.IsSceneReady("Shop"), pause.butWardrobe.GameObject.ActiveSelf);
-            Assert.Equal(ClassLevelMenu.IsSceneReady("Selector"), pause.butSelector.GameObject.ActiveSelf);
+            Assert.Equal(ClassFade.IsSceneReady("Shop"), pause.butWardrobe.GameObject.ActiveSelf);
+            Assert.Equal(ClassFade.IsSceneReady("Selector"), pause.butSelector.GameObject.ActiveSelf);
             Assert.True(pause.butReset.GameObject.ActiveSelf);
         }
         finally { if (Directory.Exists(data)) Directory.Delete(data, true); }
