@@ -18,6 +18,13 @@ public static class ClassGameStatics
         ClassDynamicObjects.MaxSpeed = 0;
         ClassBaseMenuSlider.ArrBaseMenuSliders.Clear();
         ClassBaseButton.IsMouseDown = false;
+        ClassLevelMenu.m_Instance = null;
+        ClassSliderPause.NumLevelIfWardrobeFromGame = 0;
+        ClassSliderCompleteLevel.CountInterLevels = 0;
+        ClassScores.Scores = null;
+        ClassLinks.RatePage = "";
+        ClassLinks.Promo_link = "";
+        ClassGameManager.IsBoughtNoAds = false;
         ClassSliderYesNoMain.SliderYesNoMain = null;
         ClassShopScroll.IsLockMove = false;
         ClassButtonVideoMenu.IsHideButtonsInMainMenu = false;
@@ -59,6 +66,9 @@ public static class ClassGameStatics
         ClassFlags.IsShowAdsInInterLevels = true;
         ClassFlags.IsNextLevelInSkip = false;
         ClassFlags.IsOpenAllLevels = false;
+        ClassIconLevel.ArrIcons.Clear();
+        ClassSelectorScroll.SelectorScroll = null;
+        ClassSelectorCanvasMenu.KoefChangeSizeCamera = 1f;
         ClassStory.IsFinish = false;
         ClassPartStoryButton.IsButtonStartMove = false;
         ClassButStoryNext.IsBtnPress = false;

@@ -97,7 +97,9 @@ public class LevelControllerTests
     [Fact]
     public void Leaving_the_level_drops_the_good_egg_warning_subscription()
     {
-        using var h = OpenLevel("spine_touch_win.json", out _);
+        // the warning is a question panel: the game's templates come along
+        using var h = GameRun.Start(GameRun.ContentWithLevelsAndTemplates("spine_touch_win.json"));
+        h.Open("1");
         var good = h.World.CreateObject("GoodEgg");
         good.AddComponent<ClassEggGood>();
         h.Frames(3);
@@ -117,7 +119,7 @@ public class LevelControllerTests
         // level, next level open?, skip?, stored best, expected: NumCurrentLevel, NumLevelReadyForOpen, NoSkip, best
         new object[] { 5, true, false, 0, 6, 0, 1, 1000 },
         new object[] { 5, false, false, 0, 0, 6, 1, 1000 },
-        new object[] { 115, false, false, 0, 0, 116, 1, 1000 },
+        new object[] { 115, false, false, 0, 0, 0, 1, 1000 },    // nothing after the last level waits to be opened
         new object[] { 115, true, false, 0, 0, 0, 1, 1000 },     // the last level never moves the current level on
         new object[] { 7, true, false, 1200, 8, 0, 1, 1200 },   // a lower score leaves the best alone
         new object[] { 7, true, true, 900, 8, 0, 0, 900 },      // a skip saves no score
