@@ -11,11 +11,7 @@ public class MenuTests : IDisposable
     private Harness H => run.H;
     private KeyValueStore Store => run.W.Store;
 
-    public void Dispose()
-    {
-        ClassFlags.IsKids = false;
-        run.Dispose();
-    }
+    public void Dispose() => run.Dispose();
 
     private void Launch()
     {
@@ -83,7 +79,7 @@ public class MenuTests : IDisposable
 
         Store.SetInt("PassedLevel7", 0);   // a later change the next launch must not undo
         run.Restart();
-        ClassFlags.IsKids = true;
+        ClassFlags.IsEasyLevels = false;    // a new program starts with the switch off
         Launch();
         Assert.Equal(0, Store.GetInt("PassedLevel7"));
         Assert.True(ClassFlags.IsEasyLevels);
