@@ -321,6 +321,19 @@ public class MenuTests : IDisposable
     }
 
     [Fact]
+    public void A_panel_shows_over_the_interface_of_its_scene_and_under_the_fade()
+    {
+        OpenMenu();
+        var hud = run.W.CreateObject("hud").AddComponent<Canvas>();
+        hud.SortingOrder = 60;
+        H.Frame();
+        var settings = OpenSettings();
+        int order = settings.GameObject.GetComponentInParent<Canvas>().SortingOrder;
+        Assert.True(order > 60, $"the panel's canvas draws at {order}, under the scene's");
+        Assert.True(order < ClassFade.SortingOrderCover);
+    }
+
+    [Fact]
     public void The_credits_open_over_the_settings_and_close_back_to_them()
     {
         OpenMenu();
