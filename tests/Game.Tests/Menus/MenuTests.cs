@@ -67,6 +67,22 @@ public class MenuTests : IDisposable
         Assert.All(seen.Take(menu), s => Assert.True(s.cover is 0f or 1f));
     }
 
+    [Theory]
+    [InlineData(true, "loading_screen_low")]
+    [InlineData(false, "loading_screen")]
+    public void The_loading_picture_is_the_devices_variant(bool lowDevice, string picture)
+    {
+        var gm = ClassGameManager.Instance;
+        bool was = gm.isLowDevice;
+        gm.isLowDevice = lowDevice;
+        try
+        {
+            run.Open("Loading");
+            Assert.Equal(picture, run.W.Find("picLoading").GetComponent<SpriteRenderer>().Sprite.Name);
+        }
+        finally { gm.isLowDevice = was; }
+    }
+
     [Fact]
     public void The_childrens_build_opens_every_level_on_its_first_launch_only()
     {
