@@ -59,13 +59,6 @@ public static class ClassGameStatics
         ClassFade.NumLastLevel = 1;
         ClassCanvasMainMenu.MainMenu = null;
         ClassNameMenu.NameMenu = null;
-        // The switches the settings panel flips last until the program ends.
-        ClassFlags.IsShowDebug = false;
-        ClassFlags.IsEasyLevels = false;
-        ClassFlags.IsNoPromo = false;
-        ClassFlags.IsShowAdsInInterLevels = true;
-        ClassFlags.IsNextLevelInSkip = false;
-        ClassFlags.IsOpenAllLevels = false;
         ClassIconLevel.ArrIcons.Clear();
         ClassSelectorScroll.SelectorScroll = null;
         ClassSelectorCanvasMenu.KoefChangeSizeCamera = 1f;

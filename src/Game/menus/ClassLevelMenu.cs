@@ -1,5 +1,4 @@
 using System.Collections;
-using System.IO;
 using Engine;
 
 namespace Game;
@@ -91,7 +90,7 @@ public class ClassLevelMenu : ClassBaseGameObject
     /// </summary>
     private void HideWhatCannotAct()
     {
-        if (!IsSceneReady("Shop")) SetShown(butShop, false);
+        if (!ClassFade.IsSceneReady("Shop")) SetShown(butShop, false);
         if (!(ClassAdMobeReward.Instance?.GetIsReadyToShowVideoAd() ?? false)) SetShown(butAds, false);
         if (ClassPlayFreeInLevel.PlayFreeInLevel == null) SetShown(butIconPromo, false);
     }
@@ -99,29 +98,6 @@ public class ClassLevelMenu : ClassBaseGameObject
     private static void SetShown(UiButton but, bool isShow)
     {
         if (but != null) but.GameObject.SetActive(isShow);
-    }
-
-    /// <summary>True when the build list has the scene and its file is there to load.</summary>
-    public static bool IsSceneReady(string name)
-    {
-        var world = GameWorld.Current;
-        if (world == null) return false;
-        return IsEntryReady(world, world.Scenes.BuildList.Find(name));
-    }
-
-    /// <inheritdoc cref="IsSceneReady(string)"/>
-    public static bool IsSceneReady(int buildIndex)
-    {
-        var world = GameWorld.Current;
-        if (world == null) return false;
-        return IsEntryReady(world, world.Scenes.BuildList[buildIndex]);
-    }
-
-    private static bool IsEntryReady(GameWorld world, BuildEntry entry)
-    {
-        if (entry == null) return false;
-        try { return File.Exists(world.Resources.ResolveContentPath(entry.File)); }
-        catch (Exception) { return false; }
     }
 
     protected internal override void OnFrame()

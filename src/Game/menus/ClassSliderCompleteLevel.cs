@@ -53,7 +53,7 @@ public class ClassSliderCompleteLevel : ClassSliderPause
     }
 
     // The next button leads to the selector, whatever level this was.
-    protected override bool IsNextReady() => ClassLevelMenu.IsSceneReady("Selector");
+    protected override bool IsNextReady() => ClassFade.IsSceneReady("Selector");
 
     public override void waitABit()
     {

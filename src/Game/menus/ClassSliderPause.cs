@@ -31,14 +31,14 @@ public class ClassSliderPause : ClassBaseMenuSlider
     protected virtual bool IsNextReady()
     {
         int n = ClassLevelController.NumLevel;
-        return n >= ClassFlags.CountLevels ? ClassLevelMenu.IsSceneReady("Selector") : ClassLevelMenu.IsSceneReady(n + 1);
+        return n >= ClassFlags.CountLevels ? ClassFade.IsSceneReady("Selector") : ClassFade.IsSceneReady(n + 1);
     }
 
     private void HideWhatCannotAct()
     {
         if (butNext != null && !IsNextReady()) butNext.GameObject.SetActive(false);
-        if (butSelector != null && !ClassLevelMenu.IsSceneReady("Selector")) butSelector.GameObject.SetActive(false);
-        if (butWardrobe != null && !ClassLevelMenu.IsSceneReady("Shop")) butWardrobe.GameObject.SetActive(false);
+        if (butSelector != null && !ClassFade.IsSceneReady("Selector")) butSelector.GameObject.SetActive(false);
+        if (butWardrobe != null && !ClassFade.IsSceneReady("Shop")) butWardrobe.GameObject.SetActive(false);
     }
 
     public override void stopedInCenter()

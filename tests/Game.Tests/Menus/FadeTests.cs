@@ -175,6 +175,23 @@ public class FadeTests : IDisposable
     }
 
     [Fact]
+    public void A_scene_not_written_yet_is_not_asked_for_and_the_screen_stays_clear()
+    {
+        File.Delete(Path.Combine(run.Content, "scenes", "Shop.json"));
+        run.Open("Menu");
+        H.Frame();
+        ClassFade.LoadLevel("Shop", true);
+        ClassFade.LoadLevelByInd(99, true);    // a level still to come
+        Assert.False(ClassFade.Fading);
+        H.Frames(30);
+        Assert.Equal("Menu", run.Scene);
+        Assert.Equal(0f, ClassFade.m_Instance?.CoverAlpha ?? 0f);
+        ClassFade.LoadLevel("Selector", true); // and the next real request goes through
+        run.FramesUntilSettled();
+        Assert.Equal("Selector", run.Scene);
+    }
+
+    [Fact]
     public void A_new_world_makes_its_own_fade_and_is_not_held_up_by_one_left_half_way_in_another()
     {
         run.Open("Selector");

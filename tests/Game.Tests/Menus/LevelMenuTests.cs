@@ -100,6 +100,15 @@ public class LevelMenuTests
         run.H.PhysicsSteps(2);
         Assert.True(scores.picAndText.ActiveSelf);
         Assert.Equal("999", scores.textScores.Text);
+
+        // its clip brings it in beside the pause button, stops there, and takes it out when the level is given up
+        var rect = scores.GetComponent<UiRect>();
+        run.H.Frames(30);
+        Assert.Equal(-132f, scores.Transform.LocalPosition.X, 1);
+        Assert.True(rect.ScreenRect.Right <= 1280 && rect.ScreenRect.Top >= 0);
+        ClassScores.HideScores();
+        run.H.Frames(30);
+        Assert.True(rect.ScreenRect.Left >= 1280);
     }
 
     [Fact]

@@ -76,7 +76,7 @@ public class LevelPanelTests
         try
         {
             using var h = GameRun.Start(GameRun.RepositoryContent(), dataDir: data);
-            int last = Enumerable.Range(1, ClassFlags.CountLevels).Last(ClassLevelMenu.IsSceneReady);
+            int last = Enumerable.Range(1, ClassFlags.CountLevels).Last(ClassFade.IsSceneReady);
             Assert.True(last < ClassFlags.CountLevels, "every level is made: nothing to leave out");
             h.Open(last.ToString(System.Globalization.CultureInfo.InvariantCulture));
             h.Frames(5);
@@ -84,8 +84,8 @@ public class LevelPanelTests
             Assert.True(h.RunUntil(() => ClassBaseMenuSlider.ArrBaseMenuSliders.OfType<ClassSliderPause>().Any(p => p.isStopedInCenterWas), 120));
             var pause = ClassBaseMenuSlider.ArrBaseMenuSliders.OfType<ClassSliderPause>().Single();
             Assert.False(pause.butNext.GameObject.ActiveSelf);
-            Assert.Equal(ClassLevelMenu.IsSceneReady("Shop"), pause.butWardrobe.GameObject.ActiveSelf);
-            Assert.Equal(ClassLevelMenu.IsSceneReady("Selector"), pause.butSelector.GameObject.ActiveSelf);
+            Assert.Equal(ClassFade.IsSceneReady("Shop"), pause.butWardrobe.GameObject.ActiveSelf);
+            Assert.Equal(ClassFade.IsSceneReady("Selector"), pause.butSelector.GameObject.ActiveSelf);
             Assert.True(pause.butReset.GameObject.ActiveSelf);
         }
         finally { if (Directory.Exists(data)) Directory.Delete(data, true); }
@@ -140,6 +140,32 @@ public class LevelPanelTests
         Assert.Equal(scene, run.NextScene());
         Assert.Equal(numLevel, ClassLevelController.NumLevel);
         Assert.Equal(restarts, ClassLevelController.CountReset);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void With_advertising_off_replay_and_next_move_towards_each_other(bool adsOff)
+    {
+        using var run = new MenuLevel();
+        ClassGameManager.IsBoughtNoAds = adsOff;
+        run.Open(1);
+        var panel = WinToPanel(run);
+        float shift = adsOff ? ClassSliderCompleteLevel.ButtonsShiftNoAds : 0f;
+        Assert.Equal(-160f + shift, panel.butReset.Transform.LocalPosition.X);
+        Assert.Equal(160f - shift, panel.butNext.Transform.LocalPosition.X);
+    }
+
+    [Theory]
+    [InlineData(9, null)]
+    [InlineData(10, "BIT_10_LEVELS")]
+    public void The_tenth_level_earns_its_achievement_when_its_panel_settles(int level, string achievement)
+    {
+        using var run = new MenuLevel(levels: 10);
+        run.Open(level);
+        WinToPanel(run);
+        foreach (var name in new[] { "BIT_10_LEVELS", "BIT_50_LEVELS", "BIT_100_LEVELS" })
+            Assert.Equal(name == achievement ? 1 : 0, run.H.Store.GetInt(name));
     }
 
     [Fact]

@@ -17,6 +17,11 @@ internal sealed class MenuRun : IDisposable
     public Harness H { get; private set; }
     public GameWorld W => H.World;
 
+    // The switches of ClassFlags live for the whole process: whatever a test flips is put back.
+    private readonly (System.Reflection.FieldInfo field, object value)[] flags =
+        typeof(ClassFlags).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+            .Where(f => !f.IsLiteral && !f.IsInitOnly).Select(f => (f, f.GetValue(null))).ToArray();
+
     public MenuRun()
     {
         root = Path.Combine(Path.GetTempPath(), "egg-menus-" + Guid.NewGuid().ToString("N"));
@@ -76,6 +81,7 @@ internal sealed class MenuRun : IDisposable
     {
         H.Dispose();
         GameRun.ResetStatics();
+        foreach (var (field, value) in flags) field.SetValue(null, value);
         try { Directory.Delete(root, true); }
         catch (IOException) { }
     }

@@ -11,11 +11,7 @@ public class MenuTests : IDisposable
     private Harness H => run.H;
     private KeyValueStore Store => run.W.Store;
 
-    public void Dispose()
-    {
-        ClassFlags.IsKids = false;
-        run.Dispose();
-    }
+    public void Dispose() => run.Dispose();
 
     private void Launch()
     {
@@ -71,6 +67,22 @@ public class MenuTests : IDisposable
         Assert.All(seen.Take(menu), s => Assert.True(s.cover is 0f or 1f));
     }
 
+    [Theory]
+    [InlineData(true, "loading_screen_low")]
+    [InlineData(false, "loading_screen")]
+    public void The_loading_picture_is_the_devices_variant(bool lowDevice, string picture)
+    {
+        var gm = ClassGameManager.Instance;
+        bool was = gm.isLowDevice;
+        gm.isLowDevice = lowDevice;
+        try
+        {
+            run.Open("Loading");
+            Assert.Equal(picture, run.W.Find("picLoading").GetComponent<SpriteRenderer>().Sprite.Name);
+        }
+        finally { gm.isLowDevice = was; }
+    }
+
     [Fact]
     public void The_childrens_build_opens_every_level_on_its_first_launch_only()
     {
@@ -83,7 +95,7 @@ public class MenuTests : IDisposable
 
         Store.SetInt("PassedLevel7", 0);   // a later change the next launch must not undo
         run.Restart();
-        ClassFlags.IsKids = true;
+        ClassFlags.IsEasyLevels = false;    // a new program starts with the switch off
         Launch();
         Assert.Equal(0, Store.GetInt("PassedLevel7"));
         Assert.True(ClassFlags.IsEasyLevels);
@@ -322,6 +334,19 @@ public class MenuTests : IDisposable
         sw = MenuRun.Child(settings, button).GetComponent<ClassBaseButtonOnOff>();
         Assert.Equal(1, sw.isModeOff);
         Assert.Equal(sw.spriteOff, sw.bImage.Sprite);
+    }
+
+    [Fact]
+    public void A_panel_shows_over_the_interface_of_its_scene_and_under_the_fade()
+    {
+        OpenMenu();
+        var hud = run.W.CreateObject("hud").AddComponent<Canvas>();
+        hud.SortingOrder = 60;
+        H.Frame();
+        var settings = OpenSettings();
+        int order = settings.GameObject.GetComponentInParent<Canvas>().SortingOrder;
+        Assert.True(order > 60, $"the panel's canvas draws at {order}, under the scene's");
+        Assert.True(order < ClassFade.SortingOrderCover);
     }
 
     [Fact]

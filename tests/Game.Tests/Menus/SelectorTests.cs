@@ -213,7 +213,7 @@ public class SelectorTests
         h.PointerUp();
         h.Frame();
         Assert.Equal(Color.White, icon.imageOpen.Color);
-        h.Frame();
+        h.SettleSceneChange();
         Assert.Equal(starts ? "Level3" : "Selector", h.World.Scenes.ActiveSceneName);
         if (starts) Assert.Equal(3, ClassLevelController.NumLevel);
     }
@@ -312,7 +312,7 @@ public class SelectorTests
             h.Open("7");
             h.Frames(2);
             ClassFade.LoadLevel("Selector", true);
-            h.Frames(1);
+            h.SettleSceneChange();
         }
         else h.Open("Selector");
         h.Frames(3);
@@ -320,6 +320,7 @@ public class SelectorTests
         if (how.StartsWith("back key")) h.PressBack();
         else h.Find("CanvasMenu/but_menu").GetComponent<UiButton>().Click();
         h.Frames(3);
+        h.SettleSceneChange();
         Assert.Equal(expected, h.World.Scenes.ActiveSceneName);
     }
 
@@ -367,7 +368,7 @@ public class SelectorTests
         using var content = new SelectorContent(Written, story: storyWritten);
         using var h = SelectorRun.Open(content, Record(("IsStoryWas", storyWas)));
         h.Tap(h.Icon(1).At());
-        h.Frames(2);
+        h.SettleSceneChange();
         Assert.Equal(expected, h.World.Scenes.ActiveSceneName);
         Assert.Equal(1, ClassLevelController.NumLevel);
     }
@@ -427,7 +428,7 @@ public class SelectorTests
         Assert.Equal(ClassMath.GetSizeForCamera(), h.World.MainCamera.OrthographicSize);
         if (!shopWritten) return;
         menu.but_wardrobe.GetComponent<UiButton>().Click();
-        h.Frames(2);
+        h.SettleSceneChange();
         Assert.Equal("Shop", h.World.Scenes.ActiveSceneName);
         Assert.Equal(ClassShopScroll.WARDROBE, h.Store.GetString(ClassShopScroll.PREFS_NAME_OPEN));
     }
