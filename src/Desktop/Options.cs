@@ -16,6 +16,8 @@ public sealed class Options
     /// <summary>The seed of the game's random numbers; null for the clock (window) or 1 (headless).</summary>
     public int? Seed;
     public bool Headless;
+    /// <summary>A headless run goes on into the scenes the game changes to instead of ending at the first change.</summary>
+    public bool Follow;
     /// <summary>The input script of a headless run; null for none.</summary>
     public string InputScript;
     /// <summary>Frames (counted from 1) after which the window also saves a picture, as FILE-NNNN.png beside --screenshot.</summary>
@@ -49,8 +51,11 @@ usage: EggDisasters [options]
   --seed N                 seed of the game's random numbers (default: from the clock,
                            1 in headless runs)
   --headless               run without a window and print a JSON report of the run
-  --input SCRIPT.json      timed pointer actions (world points): the report of a headless
-                           run, or a scripted play in the window (at a steady 60 fps)
+  --follow                 a headless run goes on in the scene the game changes to
+                           (without it the run ends at the first scene change)
+  --input SCRIPT.json      timed pointer actions (world points, or clicks on objects by
+                           name): the report of a headless run, or a scripted play in
+                           the window (at a steady 60 fps)
   --size WxH               window size in pixels (default 1280x720, at least 640x360)
   --content DIR            content folder (default: content/ next to the program)
   --check-image FILE       check that FILE is a PNG showing a real picture (many
@@ -103,6 +108,7 @@ arrow keys turn the gallery's pages.
                             break;
                         }
                     case "--headless": o.Headless = true; break;
+                    case "--follow": o.Follow = true; break;
                     case "--input": o.InputScript = Value(); break;
                     case "--size":
                         {
@@ -135,6 +141,12 @@ arrow keys turn the gallery's pages.
         if (o.ScreenshotFrames.Count > 0 && o.Screenshot == null)
         {
             error = "--screenshot-frames needs --screenshot FILE (the frames are saved next to it)";
+            return null;
+        }
+        if (o.Follow && !o.Headless)
+        {
+            // The window always plays on into the next scene; asking for it there is a mistake worth saying.
+            error = "--follow is for headless runs (the window always goes on into the next scene)";
             return null;
         }
         if (o.Screenshot != null && o.Headless)

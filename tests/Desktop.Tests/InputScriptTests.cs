@@ -33,11 +33,27 @@ public class InputScriptTests
     [InlineData("{\"actions\": [{\"frame\": 1, \"key\": \"space\"}]}", "\"key\" must be \"back\"")]
     [InlineData("{\"actions\": [{\"frame\": 1, \"up\": true}, 7]}", "actions[1]: expected an object")]
     [InlineData("{\"actions\": [", "invalid JSON")]
+    [InlineData("{\"actions\": [{\"frame\": 1, \"click\": \"\"}]}", "\"click\" must be the name of an object")]
+    [InlineData("{\"actions\": [{\"frame\": 1, \"click\": 3}]}", "\"click\" must be the name of an object")]
+    // A click holds frames 4 and 5 and releases before 6: a pointer action there would merge with it.
+    [InlineData("{\"actions\": [{\"frame\": 4, \"click\": \"Play\"}, {\"frame\": 6, \"down\": [0, 0]}]}", "actions[1]: down at frame 6 falls inside actions[0] (click \"Play\" at frame 4)")]
+    [InlineData("{\"actions\": [{\"frame\": 5, \"up\": true}, {\"frame\": 4, \"click\": \"Play\"}]}", "actions[0]: up at frame 5 falls inside actions[1]")]
+    [InlineData("{\"actions\": [{\"frame\": 4, \"click\": \"A\"}, {\"frame\": 5, \"click\": \"B\"}]}", "actions[1]: click \"B\" at frame 5 falls inside")]
+    [InlineData("{\"actions\": [{\"frame\": 1, \"down\": [0, 0]}, {\"frame\": 9, \"click\": \"Play\"}]}", "actions[1]: click \"Play\" at frame 9 comes while the pointer is held since actions[0]")]
     public void Every_malformed_script_is_refused_with_the_file_and_the_place(string json, string message)
     {
         var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(json, "s.json"));
         Assert.StartsWith("input script s.json: ", e.Message);
         Assert.Contains(message, e.Message);
+    }
+
+    [Fact]
+    public void Clicks_keep_their_name_and_other_actions_may_follow_once_the_release_is_seen()
+    {
+        var actions = InputScript.Parse(
+            "{\"actions\": [{\"frame\": 2, \"click\": \"Play\"}, {\"frame\": 3, \"key\": \"back\"}, {\"frame\": 5, \"down\": [1, 1]}, {\"frame\": 6, \"up\": true}, {\"frame\": 7, \"click\": \"Next\"}]}", "s.json");
+        Assert.Equal(new[] { "Play", null, null, null, "Next" }, actions.Select(a => a.Name));
+        Assert.Equal(InputActionKind.Click, actions[0].Kind);
     }
 
     [Fact]

@@ -56,7 +56,7 @@ public class LetterboxAndOptionsTests
     public void Every_documented_option_parses()
     {
         var o = Options.Parse(new[] { "--scene", "3", "--data-dir", "/tmp/x", "--frames", "120",
-            "--seed", "-5", "--headless", "--input", "s.json", "--size", "800x600", "--content", "/c", "--check-image", "i.png" }, out var err);
+            "--seed", "-5", "--headless", "--follow", "--input", "s.json", "--size", "800x600", "--content", "/c", "--check-image", "i.png" }, out var err);
         Assert.Null(err);
         Assert.Equal("3", o.Scene);
         Assert.Equal("/tmp/x", o.DataDir);
@@ -65,6 +65,7 @@ public class LetterboxAndOptionsTests
         Assert.Equal("i.png", o.CheckImage);
         Assert.Equal(-5, o.Seed);
         Assert.True(o.Headless);
+        Assert.True(o.Follow);
         Assert.Equal("s.json", o.InputScript);
         Assert.Equal((800, 600), (o.Width, o.Height));
 
@@ -85,6 +86,7 @@ public class LetterboxAndOptionsTests
     [InlineData("--screenshot-frames", "0")]
     [InlineData("--size", "600x400")] // below the smallest window
     [InlineData("--content", null)]
+    [InlineData("--follow", null)] // the window always follows
     public void Bad_options_are_reported_not_ignored(string option, string value)
     {
         var args = value == null ? new[] { option } : new[] { option, value };

@@ -40,7 +40,9 @@ public static class Program
 
         // Run-time lookups log here; while validating they would only repeat what the report says.
         Log.Sink = null;
-        var report = ContentValidator.Validate(resources);
+        // The game's own checks of its level scenes (menus, counters) run with the engine's.
+        var rules = game != null ? ContentValidator.RulesFrom(game) : Array.Empty<IContentRule>();
+        var report = ContentValidator.Validate(resources, rules);
 
         foreach (var conflict in ComponentTypes.Conflicts) report.Errors.Add(conflict);
         foreach (var note in report.Notes) Console.WriteLine("note: " + note);

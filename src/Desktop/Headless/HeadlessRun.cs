@@ -5,8 +5,8 @@ namespace Desktop;
 /// <summary>
 /// <c>--headless</c>: the game without a window and without any call into Raylib. It opens
 /// the scene, applies the input script's actions at their frames, runs 60 frames a second of
-/// game time until <c>--frames</c> have run, the game changes scene or quits, and prints one
-/// JSON report (<see cref="RunReport"/>) on standard output. Log lines go to standard error.
+/// game time until <c>--frames</c> have run, the game changes scene (unless <c>--follow</c>,
+/// which goes on in the new scene) or quits, and prints one JSON report (<see cref="RunReport"/>) on standard output. Log lines go to standard error.
 /// The same content, scene, seed and script give the same report, byte for byte.
 /// </summary>
 public static class HeadlessRun
@@ -18,8 +18,9 @@ public static class HeadlessRun
     public const int DefaultSeed = 1;
 
     /// <summary>
-    /// Runs and reports. Returns the exit code: 0 after a run, 2 for a bad script or a scene
-    /// that does not exist (the message on <paramref name="error"/>), 1 when the content is broken.
+    /// Runs and reports. Returns the exit code: 0 after a run, 2 for a bad script, a scene
+    /// that does not exist or a click on a name that cannot be clicked (the message on
+    /// <paramref name="error"/>, nothing on <paramref name="output"/>), 1 when the content is broken.
     /// Game code that throws is logged and the run goes on, unless <paramref name="rethrowGameErrors"/> (tests).
     /// </summary>
     public static int Run(Options options, TextWriter output, TextWriter error, bool rethrowGameErrors = false)
@@ -64,14 +65,33 @@ public static class HeadlessRun
                 return 1;
             }
 
+            // The gallery is made by the host, not loaded as a scene.
+            if (world.Record.Scenes.Count == 0) world.Record.RecordScene(scene);
+
             string nextScene = null;
-            world.Scenes.SceneLoaded += (name, _) => nextScene ??= name;
+            bool changed = false;
+            world.Scenes.SceneLoaded += (name, _) =>
+            {
+                changed = true;
+                // Following, no scene change ends the run, so none is the one that ended it.
+                if (!options.Follow) nextScene ??= name;
+            };
 
             int frames = options.Frames ?? DefaultFrames;
             int ran = 0, next = 0;
-            while (ran < frames && nextScene == null && !world.Platform.QuitRequested)
+            var click = new PendingClick();
+            while (ran < frames && (options.Follow || !changed) && !world.Platform.QuitRequested)
             {
-                while (next < actions.Count && actions[next].Frame <= ran) Apply(harness, actions[next++]);
+                click.ReleaseIfDue(harness, ran);
+                while (next < actions.Count && actions[next].Frame <= ran)
+                {
+                    var action = actions[next++];
+                    if (!Apply(harness, action, click, out var problem))
+                    {
+                        error.WriteLine($"error: input script {options.InputScript}: {action}: {problem}{InputScript.SceneNote(world)}");
+                        return 2;
+                    }
+                }
                 harness.Frame();
                 ran++;
             }
@@ -91,14 +111,55 @@ public static class HeadlessRun
         }
     }
 
-    private static void Apply(Harness harness, InputAction action)
+    private static bool Apply(Harness harness, InputAction action, PendingClick click, out string problem)
     {
+        problem = null;
         switch (action.Kind)
         {
             case InputActionKind.Down: harness.PointerDown(action.Point); break;
             case InputActionKind.Move: harness.PointerMove(action.Point); break;
             case InputActionKind.Up: harness.PointerUp(); break;
             case InputActionKind.Back: harness.PressBack(); break;
+            case InputActionKind.Click:
+                var point = Harness.ClickPoint(harness.World, action.Name, out problem);
+                if (point == null) return false;
+                WarnIfCovered(harness.World, action, point.Value);
+                harness.PointerDownScreen(point.Value);
+                click.Start(action);
+                break;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// A click presses where the object is, as a player would, so something drawn over it
+    /// takes the press instead; that is worth a line when a check then fails for no clear reason.
+    /// </summary>
+    private static void WarnIfCovered(GameWorld world, InputAction action, System.Numerics.Vector2 screen)
+    {
+        var top = world.Ui.RaycastAt(screen);
+        if (top == null || top.Name == action.Name) return;
+        for (var p = top.Parent; p != null; p = p.Parent)
+            if (p.Name == action.Name) return;
+        var button = world.Ui.ButtonAt(screen);
+        if (button != null && button.GameObject.Name == action.Name) return;
+        Log.Warning($"{action}: the press lands on \"{top.Path}\", which lies over it");
+    }
+
+    /// <summary>The release of a click, due <see cref="Harness.ClickHoldFrames"/> frames after its press.</summary>
+    private sealed class PendingClick
+    {
+        private InputAction? action;
+
+        public void Start(InputAction a) => action = a;
+
+        public void ReleaseIfDue(Harness harness, int frame)
+        {
+            if (action is not { } a || frame < a.Frame + Harness.ClickHoldFrames) return;
+            action = null;
+            // The release follows the object when it moved meanwhile (a panel still sliding in).
+            if (Harness.ClickPoint(harness.World, a.Name, out _) is { } moved) harness.PointerMoveScreen(moved);
+            harness.PointerUp();
         }
     }
 }

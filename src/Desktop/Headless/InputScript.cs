@@ -5,13 +5,29 @@ using System.Text.Json;
 namespace Desktop;
 
 /// <summary>What one scripted action does.</summary>
-public enum InputActionKind { Down, Move, Up, Back }
+public enum InputActionKind { Down, Move, Up, Back, Click }
 
 /// <summary>
 /// One action of an input script: applied just before frame <see cref="Frame"/> runs
-/// (frame 0 is the scene's first), at <see cref="Point"/> in world units for a press or a move.
+/// (frame 0 is the run's first), at <see cref="Point"/> in world units for a press or a move.
+/// A click names the object it presses (<see cref="Name"/>).
 /// </summary>
-public readonly record struct InputAction(int Frame, InputActionKind Kind, Vector2 Point);
+public readonly record struct InputAction(int Frame, InputActionKind Kind, Vector2 Point)
+{
+    /// <summary>The object a click presses; null for the other actions.</summary>
+    public string Name { get; init; }
+
+    /// <summary>A click at frame F holds the pointer down through these frames and releases it before frame F + this.</summary>
+    public const int ClickHoldFrames = Engine.Harness.ClickHoldFrames;
+
+    /// <summary>How messages name the action: <c>click "Play" at frame 120</c>.</summary>
+    public override string ToString() => Kind switch
+    {
+        InputActionKind.Click => string.Create(CultureInfo.InvariantCulture, $"click \"{Name}\" at frame {Frame}"),
+        InputActionKind.Back => string.Create(CultureInfo.InvariantCulture, $"key \"back\" at frame {Frame}"),
+        _ => string.Create(CultureInfo.InvariantCulture, $"{Kind.ToString().ToLowerInvariant()} at frame {Frame}"),
+    };
+}
 
 /// <summary>A malformed input script: the message names the file, the action and what is wrong.</summary>
 public sealed class InputScriptException : Exception
@@ -23,16 +39,20 @@ public sealed class InputScriptException : Exception
 /// The timed pointer and key actions of a headless run, read from JSON:
 /// <code>
 /// {"actions": [{"frame": 120, "down": [x, y]}, {"frame": 125, "move": [x, y]},
-///              {"frame": 130, "up": true}, {"frame": 200, "key": "back"}]}
+///              {"frame": 130, "up": true}, {"frame": 200, "key": "back"},
+///              {"frame": 240, "click": "Play"}]}
 /// </code>
 /// Every action has a whole, non-negative <c>frame</c> and exactly one of <c>down</c>,
-/// <c>move</c> (a world point), <c>up</c> (<c>true</c>) or <c>key</c> (<c>"back"</c>).
+/// <c>move</c> (a world point), <c>up</c> (<c>true</c>), <c>key</c> (<c>"back"</c>) or
+/// <c>click</c> (an object's name). A click owns the pointer from its frame until its
+/// release has been seen, so no other pointer action may fall in that span, nor may a click
+/// come while the pointer is held.
 /// Anything else is an error, never skipped: a script that silently did less than it says
 /// would make a check pass for the wrong reason.
 /// </summary>
 public static class InputScript
 {
-    private static readonly string[] ActionKeys = { "frame", "down", "move", "up", "key" };
+    private static readonly string[] ActionKeys = { "frame", "down", "move", "up", "key", "click" };
 
     /// <summary>Reads a script file; the actions come back ordered by frame, the file's order kept within a frame.</summary>
     /// <exception cref="InputScriptException">The file is missing, is not JSON, or an action is malformed.</exception>
@@ -81,7 +101,9 @@ public static class InputScript
                 i++;
             }
             // A stable sort: actions of one frame keep the order the file gives them.
-            return list.Select((a, n) => (a, n)).OrderBy(x => x.a.Frame).ThenBy(x => x.n).Select(x => x.a).ToArray();
+            var order = Enumerable.Range(0, list.Count).OrderBy(n => list[n].Frame).ThenBy(n => n).ToArray();
+            CheckClicks(list, order, file);
+            return order.Select(n => list[n]).ToArray();
         }
     }
 
@@ -91,10 +113,11 @@ public static class InputScript
         int? frame = null;
         InputActionKind? kind = null;
         var point = Vector2.Zero;
+        string name = null;
         foreach (var p in a.EnumerateObject())
         {
             if (!ActionKeys.Contains(p.Name))
-                throw Fail(file, where, $"unknown key \"{p.Name}\" (expected \"frame\" and one of \"down\", \"move\", \"up\", \"key\")");
+                throw Fail(file, where, $"unknown key \"{p.Name}\" (expected \"frame\" and one of \"down\", \"move\", \"up\", \"key\", \"click\")");
             if (p.Name == "frame")
             {
                 if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out int f) || f < 0)
@@ -119,11 +142,56 @@ public static class InputScript
                         throw Fail(file, where, $"\"key\" must be \"back\" (the only key a script can press), got {Show(p.Value)}");
                     kind = InputActionKind.Back;
                     break;
+                case "click":
+                    if (p.Value.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(p.Value.GetString()))
+                        throw Fail(file, where, $"\"click\" must be the name of an object, got {Show(p.Value)}");
+                    name = p.Value.GetString();
+                    kind = InputActionKind.Click;
+                    break;
             }
         }
         if (frame == null) throw Fail(file, where, "\"frame\" is missing");
-        if (kind == null) throw Fail(file, where, "no action: give one of \"down\", \"move\", \"up\", \"key\"");
-        return new InputAction(frame.Value, kind.Value, point);
+        if (kind == null) throw Fail(file, where, "no action: give one of \"down\", \"move\", \"up\", \"key\", \"click\"");
+        return new InputAction(frame.Value, kind.Value, point) { Name = name };
+    }
+
+    /// <summary>
+    /// A click presses and releases by itself; a pointer action inside its span would be
+    /// merged with its press or release (the game would see no edge), and a click while the
+    /// pointer is held would not press at all. Both are refused rather than played wrongly.
+    /// </summary>
+    private static void CheckClicks(List<InputAction> list, int[] order, string file)
+    {
+        int heldBy = -1;
+        int clickAt = -1;
+        foreach (int n in order)
+        {
+            var a = list[n];
+            if (a.Kind == InputActionKind.Back) continue;
+            if (clickAt >= 0 && a.Frame <= list[clickAt].Frame + InputAction.ClickHoldFrames)
+            {
+                var c = list[clickAt];
+                throw Fail(file, $"actions[{n}]", string.Create(CultureInfo.InvariantCulture,
+                    $"{a} falls inside actions[{clickAt}] ({c}), which holds the pointer through frame {c.Frame + InputAction.ClickHoldFrames - 1} and releases it before frame {c.Frame + InputAction.ClickHoldFrames}; move it to frame {c.Frame + InputAction.ClickHoldFrames + 1} or later"));
+            }
+            switch (a.Kind)
+            {
+                case InputActionKind.Down: heldBy = n; break;
+                case InputActionKind.Up: heldBy = -1; break;
+                case InputActionKind.Click:
+                    if (heldBy >= 0)
+                        throw Fail(file, $"actions[{n}]", $"{a} comes while the pointer is held since actions[{heldBy}] ({list[heldBy]}); release it with \"up\" first");
+                    clickAt = n;
+                    break;
+            }
+        }
+    }
+
+    /// <summary>" (scene \"Menu\")" for messages about an action, empty where no scene is loaded (the gallery).</summary>
+    internal static string SceneNote(Engine.GameWorld world)
+    {
+        var name = world.Scenes.ActiveSceneName;
+        return string.IsNullOrEmpty(name) ? "" : $" (scene \"{name}\")";
     }
 
     private static Vector2 ReadPoint(JsonElement v, string file, string where, string key)

@@ -9,7 +9,7 @@ namespace Desktop;
 /// <summary>
 /// What a headless run prints: one JSON object with the scene, the seed, the frames and
 /// physics steps run, the game's events, the removed objects, the store keys the run
-/// changed with their values, and the outcome. Field order and formatting are fixed, so two
+/// changed with their values, the outcome, and the scenes and pop-up panels shown. Field order and formatting are fixed, so two
 /// runs that did the same print the same bytes. See docs/headless.md.
 /// </summary>
 public sealed class RunReport
@@ -25,8 +25,12 @@ public sealed class RunReport
     public string Outcome = "running";
     /// <summary>Facts the game reports about its level (empty outside a level).</summary>
     public IReadOnlyList<KeyValuePair<string, object>> Level = Array.Empty<KeyValuePair<string, object>>();
-    /// <summary>The scene the game changed to, which ended the run; null when it ran out of frames or quit.</summary>
+    /// <summary>The scene the game changed to, which ended the run; null when it ran out of frames or quit, and always when following.</summary>
     public string NextScene;
+    /// <summary>The scenes opened, in order, with the first frame each ran (the first scene at frame 0).</summary>
+    public IReadOnlyList<RecordedShow> Scenes = Array.Empty<RecordedShow>();
+    /// <summary>The pop-up panels shown, by their templates' names, with the frame each was made in.</summary>
+    public IReadOnlyList<RecordedShow> Panels = Array.Empty<RecordedShow>();
 
     /// <summary>Reads the run's results off a world whose <see cref="GameWorld.Record"/> was enabled.</summary>
     public static RunReport From(GameWorld world, string scene, int seed, long frames, string nextScene)
@@ -44,6 +48,8 @@ public sealed class RunReport
             Outcome = world.Record.Outcome,
             Level = world.Record.Level.ToArray(),
             NextScene = nextScene,
+            Scenes = world.Record.Scenes.ToArray(),
+            Panels = world.Record.Panels.ToArray(),
         };
     }
 
@@ -92,9 +98,24 @@ public sealed class RunReport
             }
             if (NextScene == null) w.WriteNull("nextScene");
             else w.WriteString("nextScene", NextScene);
+            WriteShows(w, "scenes", Scenes);
+            WriteShows(w, "panels", Panels);
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
+    }
+
+    private static void WriteShows(Utf8JsonWriter w, string name, IReadOnlyList<RecordedShow> shows)
+    {
+        w.WriteStartArray(name);
+        foreach (var s in shows)
+        {
+            w.WriteStartObject();
+            w.WriteNumber("frame", s.Frame);
+            w.WriteString("name", s.Name);
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
     }
 
     private static void WriteValue(Utf8JsonWriter w, object value)

@@ -114,13 +114,11 @@ public static class GameSetup
     }
 
     /// <summary>
-    /// The window's first scene: the first level (build index 1) when its file exists, until the
-    /// menus lead there; else build index 0 (the loading scene); else the gallery when the
-    /// content has no build list.
+    /// The window's first scene: where a player starts, the loading scene (build index 0),
+    /// which leads on to the main menu; the gallery when the content has no loading scene.
     /// </summary>
     public static SceneRequest WindowDefault(GameWorld world)
     {
-        if (SceneExists(world, 1)) return new SceneRequest(SceneRequestKind.Index, "1", 1, 1);
         return SceneExists(world, 0) ? new SceneRequest(SceneRequestKind.Index, "0", 0, 1) : new SceneRequest(SceneRequestKind.Gallery, SceneRequest.GalleryName, -1, 1);
     }
 

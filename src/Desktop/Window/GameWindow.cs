@@ -96,7 +96,13 @@ internal static class GameWindow
                 {
                     // A scripted play replaces the mouse and runs at a steady 60 frames per
                     // second, so it unfolds as it does headless.
-                    scripted.Apply(world, frames);
+                    var problem = scripted.Apply(world, frames);
+                    if (problem != null)
+                    {
+                        Console.Error.WriteLine($"error: input script {options.InputScript}: {problem}");
+                        code = 2;
+                        break;
+                    }
                     world.Frame(Harness.FrameTime);
                 }
                 else
@@ -128,7 +134,7 @@ internal static class GameWindow
                     SaveScreenshot(target, FramePicturePath(options.Screenshot, frames));
             }
 
-            if (options.Screenshot != null && !SaveScreenshot(target, options.Screenshot)) code = 1;
+            if (options.Screenshot != null && !SaveScreenshot(target, options.Screenshot) && code == 0) code = 1;
         }
         finally
         {

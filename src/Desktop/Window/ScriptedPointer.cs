@@ -6,7 +6,7 @@ namespace Desktop;
 /// <summary>
 /// Plays an input script in the window: its actions, at their frames and world points, stand
 /// in for the mouse, so a level can be played and watched (and photographed) exactly as a
-/// headless run plays it.
+/// headless run plays it. Clicks find their object by name in the view as it is laid out now.
 /// </summary>
 internal sealed class ScriptedPointer
 {
@@ -14,27 +14,46 @@ internal sealed class ScriptedPointer
     private int next;
     private bool down;
     private Vector2 world;
+    // After a click the pointer stays where it pressed, in screen pixels, until the next down or move.
+    private Vector2? screen;
+    private InputAction? click;
 
     public ScriptedPointer(IReadOnlyList<InputAction> actions) { this.actions = actions; }
 
     public bool Active => actions != null;
 
-    /// <summary>Applies the actions due before frame <paramref name="framesRun"/> + 1 and sets the pointer.</summary>
-    public void Apply(GameWorld gameWorld, int framesRun)
+    /// <summary>
+    /// Applies the actions due before frame <paramref name="framesRun"/> + 1 and sets the pointer.
+    /// Returns null, or the message of a click on a name that cannot be clicked (the play stops).
+    /// </summary>
+    public string Apply(GameWorld gameWorld, int framesRun)
     {
+        if (click is { } held && framesRun >= held.Frame + InputAction.ClickHoldFrames)
+        {
+            click = null;
+            down = false;
+            if (Harness.ClickPoint(gameWorld, held.Name, out _) is { } moved) screen = moved;
+        }
         while (next < actions.Count && actions[next].Frame <= framesRun)
         {
             var a = actions[next++];
             switch (a.Kind)
             {
-                case InputActionKind.Down: down = true; world = a.Point; break;
-                case InputActionKind.Move: world = a.Point; break;
+                case InputActionKind.Down: down = true; world = a.Point; screen = null; break;
+                case InputActionKind.Move: world = a.Point; screen = null; break;
                 case InputActionKind.Up: down = false; break;
                 case InputActionKind.Back: gameWorld.Input.PressBack(); break;
+                case InputActionKind.Click:
+                    screen = Harness.ClickPoint(gameWorld, a.Name, out var problem);
+                    if (screen == null) return $"{a}: {problem}{InputScript.SceneNote(gameWorld)}";
+                    down = true;
+                    click = a;
+                    break;
             }
         }
         var cam = gameWorld.MainCamera;
-        var screen = cam == null ? world : cam.WorldToScreen(world);
-        gameWorld.Input.SetPointer(down, screen);
+        var point = screen ?? (cam == null ? world : cam.WorldToScreen(world));
+        gameWorld.Input.SetPointer(down, point);
+        return null;
     }
 }

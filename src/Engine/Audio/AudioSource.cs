@@ -43,14 +43,20 @@ public sealed class AudioSource : Component
         }
     }
 
-    /// <summary>Linear volume, 0 and up; some sounds ask for more than 1 (the host clamps the output). Takes effect at once.</summary>
+    /// <summary>
+    /// Linear volume from 0 to 1 (the clip as it is); takes effect at once. Some sounds ask for
+    /// more (2.0, 2.5): they play at 1, because a clip made louder than full scale only clips
+    /// its peaks. Clamping here rather than at the host keeps the mixer's groups and the
+    /// listener working on what is heard: a sound asked at 2.0 in a group at half volume plays
+    /// at half, and a fade starts to be heard at its first step.
+    /// </summary>
     public float Volume
     {
         get => volume;
         set
         {
             if (float.IsNaN(value)) return;
-            volume = MathF.Max(0f, value);
+            volume = Math.Clamp(value, 0f, 1f);
             if (active) World?.Audio.Sync(this);
         }
     }

@@ -140,6 +140,88 @@ public sealed class Harness : IDisposable
 
     public void PressBack() => World.Input.PressBack();
 
+    // ----- clicking by name -----
+
+    /// <summary>Frames a click holds the pointer down: two, so that at least one physics step sees it held.</summary>
+    public const int ClickHoldFrames = 2;
+
+    /// <summary>
+    /// Where a player would press to click the object of this name, in screen pixels: the
+    /// centre of its UI button's rectangle; for another interface object the centre of its
+    /// rectangle; for an object in the world, through the main camera, the middle of its
+    /// collider, or its position when it has none (the game touches some objects, such as the
+    /// disaster icons, by how near the press is to them). Of several active objects of that
+    /// name an enabled button wins, then a touchable object (a collider with pointer events),
+    /// then the first in creation order. Null, with <paramref name="problem"/> saying why, when
+    /// there is no active object of that name or no camera to press a world object through.
+    /// </summary>
+    public static Vector2? ClickPoint(GameWorld world, string name, out string problem)
+    {
+        problem = null;
+        GameObject touchable = null, first = null;
+        bool seen = false;
+        foreach (var go in world.Objects)
+        {
+            if (go.Name != name || go.destroyRequested) continue;
+            seen = true;
+            if (!go.ActiveInHierarchy) continue;
+            var button = go.GetComponent<UiButton>();
+            if (button != null && button.IsActiveAndEnabled) return button.ScreenRect.Center;
+            first ??= go;
+            if (touchable == null && TakesPointerEvents(go) && EnabledCollider(go) != null) touchable = go;
+        }
+        var target = touchable ?? first;
+        if (target == null)
+        {
+            problem = seen ? $"the object \"{name}\" is inactive" : $"there is no object named \"{name}\"";
+            return null;
+        }
+        if (UiLayout.CanvasOf(target) != null) return UiLayout.ScreenRectOf(target).Center;
+        if (world.MainCamera == null)
+        {
+            problem = $"\"{name}\" is in the world, but the scene has no main camera to press it through";
+            return null;
+        }
+        var at = target.Transform.Position2;
+        if (EnabledCollider(target) is { } collider)
+        {
+            var box = collider.Bounds;
+            var middle = (box.Min + box.Max) * 0.5f;
+            // The middle of a hollow or bent shape can lie outside it; then the object's origin, when inside, is the better guess.
+            if (collider.OverlapPoint(middle) || !collider.OverlapPoint(at)) at = middle;
+        }
+        return world.MainCamera.WorldToScreen(at);
+    }
+
+    private static bool TakesPointerEvents(GameObject go)
+    {
+        foreach (var c in go.components)
+            if (!c.destroyed && c.Enabled && c.hooks.AnyPointer) return true;
+        return false;
+    }
+
+    private static Collider EnabledCollider(GameObject go)
+    {
+        foreach (var c in go.components)
+            if (c is Collider col && !c.destroyed && c.Enabled) return col;
+        return null;
+    }
+
+    /// <summary>
+    /// Presses the object of this name where a player would (see <see cref="ClickPoint"/>):
+    /// down for <see cref="ClickHoldFrames"/> frames, released before the next. The release
+    /// follows the object if it moved meanwhile. Throws when there is no active object of that name.
+    /// </summary>
+    public void Click(string name)
+    {
+        var point = ClickPoint(World, name, out var problem) ?? throw new InvalidOperationException($"cannot click \"{name}\": {problem}");
+        PointerDownScreen(point);
+        Frames(ClickHoldFrames);
+        if (ClickPoint(World, name, out _) is { } moved) PointerMoveScreen(moved);
+        PointerUp();
+        Frame();
+    }
+
     // ----- reading -----
 
     public GameObject Find(string name) => World.Find(name);

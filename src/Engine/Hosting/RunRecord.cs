@@ -26,6 +26,16 @@ public sealed class RunRecord
     public IReadOnlyList<string> Destroyed => destroyed;
 
     private readonly List<RecordedShow> panels = new();
+    private readonly List<RecordedShow> scenes = new();
+
+    /// <summary>Every scene opened, in order, with the first frame it runs (a scene opened between frames runs from the coming one).</summary>
+    public IReadOnlyList<RecordedShow> Scenes => scenes;
+
+    /// <summary>A scene was opened; the scene manager calls this, hosts call it for what they open themselves (the gallery).</summary>
+    public void RecordScene(string name)
+    {
+        if (Enabled) scenes.Add(new RecordedShow(world.Clock.NextFrame, name ?? ""));
+    }
 
     /// <summary>Every pop-up panel shown, by its template's name, in order.</summary>
     public IReadOnlyList<RecordedShow> Panels => panels;

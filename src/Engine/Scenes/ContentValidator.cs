@@ -16,6 +16,17 @@ public sealed class ValidationReport
 }
 
 /// <summary>
+/// A check of the game's own on the scenes of the build list: the engine knows how content is
+/// written, the game knows what a level needs. Each rule sees every scene of the list that
+/// built without errors, once, as built (objects and components with their content values).
+/// Rules add warnings or errors to the report; they must not change the objects.
+/// </summary>
+public interface IContentRule
+{
+    void CheckBuildScene(BuildEntry entry, IReadOnlyList<GameObject> roots, Resources resources, ValidationReport report);
+}
+
+/// <summary>
 /// Loads and builds every content file of a folder exactly as the game would (the material
 /// table, every template, every scene, the build list) without putting anything into a
 /// world, and collects every problem instead of stopping at the first. Component types are
@@ -24,8 +35,18 @@ public sealed class ValidationReport
 /// </summary>
 public static class ContentValidator
 {
-    public static ValidationReport Validate(Resources resources)
+    /// <summary>One instance of every rule class of an assembly (non-abstract, with a parameterless constructor), in name order.</summary>
+    public static IReadOnlyList<IContentRule> RulesFrom(System.Reflection.Assembly assembly) =>
+        ComponentTypes.LoadableTypes(assembly)
+            .Where(t => typeof(IContentRule).IsAssignableFrom(t) && !t.IsAbstract && !t.IsInterface
+                        && t.GetConstructor(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes) != null)
+            .OrderBy(t => t.FullName, StringComparer.Ordinal)
+            .Select(t => (IContentRule)Activator.CreateInstance(t, nonPublic: true))
+            .ToArray();
+
+    public static ValidationReport Validate(Resources resources, IEnumerable<IContentRule> rules = null)
     {
+        var ruleList = rules?.ToArray() ?? Array.Empty<IContentRule>();
         var report = new ValidationReport();
         var previous = GameWorld.Current;
         var world = new GameWorld { Resources = resources };
@@ -49,6 +70,7 @@ public static class ContentValidator
         }
 
         var sceneNames = new Dictionary<string, string>(StringComparer.Ordinal);
+        var sceneRoots = new Dictionary<string, List<GameObject>>(StringComparer.Ordinal);
         if (Directory.Exists(resources.ScenesFolder))
         {
             foreach (var file in Directory.EnumerateFiles(resources.ScenesFolder, "*.json", SearchOption.AllDirectories).OrderBy(f => f, StringComparer.Ordinal))
@@ -57,8 +79,9 @@ public static class ContentValidator
                 Check(report, () =>
                 {
                     var scene = SceneDescription.Parse(File.ReadAllBytes(file), resources.DisplayName(file));
-                    new SceneBuilder(world).BuildScene(scene);
+                    var roots = new SceneBuilder(world).BuildScene(scene);
                     sceneNames[Path.GetFullPath(file)] = scene.Name;
+                    sceneRoots[Path.GetFullPath(file)] = roots;
                 });
             }
         }
@@ -91,12 +114,15 @@ public static class ContentValidator
                 Check(report, () =>
                 {
                     var scene = SceneDescription.Parse(File.ReadAllBytes(path), resources.DisplayName(path));
-                    new SceneBuilder(world).BuildScene(scene);
+                    var roots = new SceneBuilder(world).BuildScene(scene);
                     sceneNames[path] = scene.Name;
+                    sceneRoots[path] = roots;
                 });
             }
             if (sceneNames.TryGetValue(path, out var actual) && actual != entry.Name)
                 report.Errors.Add($"{resources.DisplayName(path)}: field \"name\": the scene is called \"{actual}\" but build index {entry.Index} loads it as \"{entry.Name}\" ({listShown}, line {entry.Line})");
+            if (sceneRoots.TryGetValue(path, out var built))
+                foreach (var rule in ruleList) rule.CheckBuildScene(entry, built, resources, report);
         }
         // One warning per run of missing files, so a range of planned levels reads as one line.
         for (int i = 0; i < plannedMissing.Count;)

@@ -133,6 +133,7 @@ public sealed class SceneManager
         ActiveSceneIndex = next.Index;
         ActiveSceneFile = next.File;
         world.Register(next.Roots);
+        world.Record.RecordScene(next.Name);
         SceneLoaded?.Invoke(next.Name, next.Index);
     }
 

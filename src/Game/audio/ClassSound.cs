@@ -11,7 +11,7 @@ namespace Game;
 /// <see cref="InitAndPlay"/> / <see cref="InitByAudioClipAndPlay"/> (playing at once). A sound
 /// made with a parent lives and dies with it; one made without lives at the scene root until
 /// it is removed: a one-shot sound (<see cref="isDestroyAfterOver"/>) removes itself at the
-/// first physics step in which it is not playing, a looping one is removed by its owner or
+/// first physics step in which it is neither playing nor paused, a looping one is removed by its owner or
 /// with the scene. Nothing here throws: a missing clip or a missing world makes nothing.
 /// </summary>
 public class ClassSound : ClassBaseGameObject
@@ -112,7 +112,7 @@ public class ClassSound : ClassBaseGameObject
 
     // ----- one sound -----
 
-    /// <summary>Starts the clip from its beginning at a linear <paramref name="volume"/> (above 1 is allowed), once or looping.</summary>
+    /// <summary>Starts the clip from its beginning at a linear <paramref name="volume"/> (more than 1 plays at 1, see <see cref="AudioSource.Volume"/>), once or looping.</summary>
     public void play(float volume, bool isDestroyAfterOver, bool isLoop)
     {
         this.isDestroyAfterOver = isDestroyAfterOver;
@@ -130,7 +130,7 @@ public class ClassSound : ClassBaseGameObject
 
     public void setStop() => audioSours?.Stop();
 
-    /// <summary>Holds the sound where it is, if it is playing. A held one-shot sound counts as over and is removed at the next physics step.</summary>
+    /// <summary>Holds the sound where it is, if it is playing. A held one-shot sound is not over: it stays until it has been carried on and has ended.</summary>
     public void setPause()
     {
         if (audioSours != null && audioSours.IsPlaying) audioSours.Pause();
@@ -216,7 +216,8 @@ public class ClassSound : ClassBaseGameObject
 
     protected internal override void OnPhysicsStep()
     {
-        if (isDestroyAfterOver && (audioSours == null || !audioSours.IsPlaying)) Destroy(GameObject);
+        // A sound held by a panel has not finished: removing it would lose it when the panel carries the sounds on.
+        if (isDestroyAfterOver && (audioSours == null || (!audioSours.IsPlaying && !audioSours.IsPaused))) Destroy(GameObject);
     }
 
     public override void destroy()

@@ -75,20 +75,31 @@ public class ClassBaseGameObject : ClassBaseObject
     public virtual void endActionAlpha0() { }
     public virtual void endActionBlack() { }
 
-    public void startAlphaFrom0To(float endAlpha, float step) => StartRoutine(AlphaFrom0To(endAlpha, step));
+    public void startAlphaFrom0To(float endAlpha, float step) => StartRoutine(AlphaFrom0To(endAlpha, UsableStep(step)));
 
     public void startAlphaTo0(bool isDestory, float step)
     {
         foreach (var child in Transform.Children.ToArray())
             child.GameObject.GetComponent<ClassBaseGameObject>()?.startAlphaTo0(isDestory, step);
-        StartRoutine(AlphaTo0(isDestory, step));
+        StartRoutine(AlphaTo0(isDestory, UsableStep(step)));
     }
 
     public void startToBlack(float toEnd, float step)
     {
         foreach (var child in Transform.Children.ToArray())
             child.GameObject.GetComponent<ClassBaseGameObject>()?.startToBlack(toEnd, step);
-        StartRoutine(ToBlack(toEnd, step));
+        StartRoutine(ToBlack(toEnd, UsableStep(step)));
+    }
+
+    /// <summary>
+    /// A fade with a step of 0 or less would never reach its end (and never call its end
+    /// hook or remove its object): such a step covers the whole way from 0 to 1 at once.
+    /// </summary>
+    private float UsableStep(float step)
+    {
+        if (step > 0f) return step;
+        Log.Warning($"{GameObject?.Name}: fade step {step} would never end; fading in one step");
+        return 1f;
     }
 
     private void SetAlpha(float a)

@@ -18,6 +18,13 @@ public static class ClassGameStatics
         ClassDynamicObjects.MaxSpeed = 0;
         ClassBaseMenuSlider.ArrBaseMenuSliders.Clear();
         ClassBaseButton.IsMouseDown = false;
+        ClassLevelMenu.m_Instance = null;
+        ClassSliderPause.NumLevelIfWardrobeFromGame = 0;
+        ClassSliderCompleteLevel.CountInterLevels = 0;
+        ClassScores.Scores = null;
+        ClassLinks.RatePage = "";
+        ClassLinks.Promo_link = "";
+        ClassGameManager.IsBoughtNoAds = false;
         ClassSliderYesNoMain.SliderYesNoMain = null;
         ClassShopScroll.IsLockMove = false;
         ClassButtonVideoMenu.IsHideButtonsInMainMenu = false;
@@ -47,6 +54,18 @@ public static class ClassGameStatics
         ClassOskolok.GeneralCoursRotate = 1;
         ClassPicBoom.PicBoom = null;
         TestMesh.isStart = false;
+        ClassFade.m_Instance = null;
+        ClassFade.NameLastLevel = ClassFade.NameMenu;
+        ClassFade.NumLastLevel = 1;
+        ClassCanvasMainMenu.MainMenu = null;
+        ClassNameMenu.NameMenu = null;
+        // The switches the settings panel flips last until the program ends.
+        ClassFlags.IsShowDebug = false;
+        ClassFlags.IsEasyLevels = false;
+        ClassFlags.IsNoPromo = false;
+        ClassFlags.IsShowAdsInInterLevels = true;
+        ClassFlags.IsNextLevelInSkip = false;
+        ClassFlags.IsOpenAllLevels = false;
         ClassIconLevel.ArrIcons.Clear();
         ClassSelectorScroll.SelectorScroll = null;
         ClassSelectorCanvasMenu.KoefChangeSizeCamera = 1f;

@@ -43,7 +43,7 @@ public class ClassLevelController : ClassBaseGameObject
 
     private int angryEggsBroken;
 
-    private NotificationCenter.callback onEggDie, onCountOver, onActionFinished, onDisasterStart, onCloseYesNo;
+    private NotificationCenter.callback onEggDie, onCountOver, onActionFinished, onDisasterStart, onCloseYesNo, onRateOk, onRateClose;
     private bool subscribed;
 
     protected internal override void OnCreate()
@@ -111,6 +111,8 @@ public class ClassLevelController : ClassBaseGameObject
     private IEnumerator OpeningRoutine()
     {
         yield return Wait.PhysicsStep;
+        // A level scene without its menu gets one from the template (none when that is missing too).
+        _ = ClassLevelMenu.Instance;
         ClassLevelMenu.ShowNumLevel(NumLevel);
         yield return Wait.PhysicsStep;
         ResetLevelObjectsStatic();
@@ -126,11 +128,38 @@ public class ClassLevelController : ClassBaseGameObject
         ClassSliderYesNoMain.ShowPicSkip();
     }
 
+    public const string RATE_QUESTION = "Do you enjoy the game?\nPlease rate it!";
+
+    /// <summary>
+    /// The rating prompt: a question whose OK opens the game's store page. Without a store
+    /// page to open there is nothing to ask.
+    /// </summary>
     private IEnumerator RateRoutine()
     {
         yield return Wait.PhysicsSteps(19);
-        var t = World.Resources.GetTemplate("sliderRate");
-        if (t != null) World.Instantiate(t);
+        if (!ClassLinks.GetIsRatePageSet()) yield break;
+        ClassSliderYesNoMain.Show(RATE_QUESTION, true, true, true, 0, 44);
+        if (ClassSliderYesNoMain.SliderYesNoMain == null) yield break;
+        onRateOk ??= rateOk;
+        onRateClose ??= rateClose;
+        var bus = NotificationCenter.getI;
+        bus.addCallback(ClassSliderYesNo.SliderYesNo_CLICK_OK, onRateOk);
+        bus.addCallback(ClassSliderYesNo.SliderYesNo_CLICK_CLOSE, onRateClose);
+    }
+
+    public void rateOk(object sender)
+    {
+        RemoveRateCallbacks();
+        ClassLinks.ClickRate();
+    }
+
+    public void rateClose(object sender) => RemoveRateCallbacks();
+
+    private void RemoveRateCallbacks()
+    {
+        var bus = NotificationCenter.getI;
+        if (onRateOk != null) bus.removeCallback(ClassSliderYesNo.SliderYesNo_CLICK_OK, onRateOk);
+        if (onRateClose != null) bus.removeCallback(ClassSliderYesNo.SliderYesNo_CLICK_CLOSE, onRateClose);
     }
 
     private void waitShowAutoPromo()
@@ -162,7 +191,8 @@ public class ClassLevelController : ClassBaseGameObject
     {
         base.OnFrame();
         if (isPause) return;
-        bool held = World.Input.PointerHeld;
+        // A press that began on an interface button (pause, skip) belongs to the menu, not to the level.
+        bool held = World.Input.PointerHeld && !World.Input.PointerOverUi;
         if (held && !isMouseDown)
         {
             isMouseDown = true;
@@ -215,6 +245,12 @@ public class ClassLevelController : ClassBaseGameObject
     {
         StopAllDisasters();
         ClassSliderYesNoMain.ShowPicNoBreakGood();
+        // Without the question panel there is nothing to close: the lost level restarts at once.
+        if (ClassSliderYesNoMain.SliderYesNoMain == null)
+        {
+            RESET_LEVEL();
+            return;
+        }
         onCloseYesNo ??= closeYesNo;
         NotificationCenter.getI.addCallback(ClassSliderYesNo.SliderYesNo_CLICK_CLOSE, onCloseYesNo);
     }
@@ -320,6 +356,8 @@ public class ClassLevelController : ClassBaseGameObject
 
     public void levelWinFromSkip()
     {
+        // Passed already (won in the second before its panel, or skipped twice): one pass, one panel.
+        if (isLevelPassed) return;
         levelPassed(0);
         ShowSliderCompleteLevel();
     }
@@ -361,8 +399,14 @@ public class ClassLevelController : ClassBaseGameObject
         ClassFade.LoadLevelByInd(NumLevel, true);
     }
 
+    /// <summary>The next level; after the last one there is none, and the selector shows instead.</summary>
     public static void NEXT_LEVEL_FROM_PAUSE()
     {
+        if (NumLevel >= ClassFlags.CountLevels)
+        {
+            SELECTOR();
+            return;
+        }
         unloadCurrentLevel();
         NumLevel++;
         ClassFade.LoadLevelByInd(NumLevel, true);
@@ -370,7 +414,7 @@ public class ClassLevelController : ClassBaseGameObject
 
     public static void NEXT_LEVEL_FROM_COMPLETE()
     {
-        NumLevel++;
+        if (NumLevel < ClassFlags.CountLevels) NumLevel++;
         SELECTOR();
     }
 
@@ -417,6 +461,7 @@ public class ClassLevelController : ClassBaseGameObject
         // The good-egg warning's subscription goes too: a question panel closed later, in a
         // menu, must never restart a level that is no longer there.
         if (onCloseYesNo != null) NotificationCenter.getI.removeCallback(ClassSliderYesNo.SliderYesNo_CLICK_CLOSE, onCloseYesNo);
+        RemoveRateCallbacks();
         Egg.CountAngryEggsOnLevel = 0;
         ResetLevelObjectsStatic();
         if (LevelController == this) LevelController = null;

@@ -1,21 +1,211 @@
 using System.Collections;
+using System.IO;
 using Engine;
 
 namespace Game;
 
-/// <summary>The in-level menu. For now it shows nothing and logs what it is asked to show.</summary>
+/// <summary>
+/// The menu over a running level: the level-number sign, the pause button, the skip,
+/// wardrobe, advertisement and play-free buttons, and the disaster timer text. The pause and
+/// level-complete panels come from here.
+///
+/// Buttons whose subsystem cannot act yet (no shop scene, no rewarded video, no play-free
+/// offer on the level) are taken away rather than shown doing nothing.
+/// </summary>
 public class ClassLevelMenu : ClassBaseGameObject
 {
     public static ClassLevelMenu m_Instance;
 
+    public static string TEMPLATE = "levelMenu";
+    public static string TEMPLATE_PAUSE = "sliderPause";
+    public static string TEMPLATE_COMPLETE = "sliderCompleteLevel";
+
+    public UiButton butPause, butAds, butIconPromo, butShop, butSkip;
+    /// <summary>Shown while no disaster timer is displayed.</summary>
+    public GameObject objForHideIfRunTimer1, objForHideIfRunTimer2;
+    public UiText textLevel, textLevelBlack;
+
+    private UiText textTimerDisaster;
+    private bool isCompleteLevelAsked;
+
+    /// <summary>The menu of the running level, made from its template when the level has none.</summary>
+    public static ClassLevelMenu Instance
+    {
+        get
+        {
+            if (m_Instance != null) return m_Instance;
+            var world = GameWorld.Current;
+            var template = world?.Resources.GetTemplate(TEMPLATE);
+            if (template == null) return null;
+            var go = world.Instantiate(template);
+            // its creation hook has made it the instance
+            return m_Instance ?? go.GetComponent<ClassLevelMenu>();
+        }
+    }
+
     protected internal override void OnCreate() => m_Instance = this;
 
-    public static void ShowNumLevel(int numLevel) => Log.Info($"level {numLevel}");
+    protected internal override void OnStart()
+    {
+        base.OnStart();
+        StartRoutine(WaitStart(), "startMenu");
+    }
 
+    private IEnumerator WaitStart()
+    {
+        yield return Wait.PhysicsStep;
+        m_Instance = this;
+        textTimerDisaster = GameObject.FindChild("Canvas")?.FindChild("timer")?.GetComponent<UiText>();
+        HideDisasterTimer();
+        int n = ClassLevelController.NumLevel;
+        if (n < 3)
+        {
+            SetShown(butAds, false);
+            SetShown(butShop, false);
+            SetShown(butSkip, false);
+            SetShown(butIconPromo, false);
+        }
+        else
+        {
+            SetShown(butAds, n % 2 == 0);
+            SetShown(butIconPromo, n % 2 == 1);
+        }
+        if (ClassFlags.IsKids && butSkip != null)
+        {
+            var image = butSkip.GetComponent<UiImage>();
+            if (image != null) image.Enabled = true;
+        }
+        if (ClassGameManager.GetIsBoughtNoAds())
+        {
+            SetShown(butSkip, true);
+            SetShown(butAds, false);
+            SetShown(butIconPromo, false);
+        }
+        HideWhatCannotAct();
+    }
+
+    /// <summary>
+    /// The wardrobe needs the shop scene, the advertisement button a rewarded video, the
+    /// play-free icon the level's offer; until they exist the buttons stay away. (The skip
+    /// button looks after itself: it shows only while it can pass the level.)
+    /// </summary>
+    private void HideWhatCannotAct()
+    {
+        if (!IsSceneReady("Shop")) SetShown(butShop, false);
+        if (!(ClassAdMobeReward.Instance?.GetIsReadyToShowVideoAd() ?? false)) SetShown(butAds, false);
+        if (ClassPlayFreeInLevel.PlayFreeInLevel == null) SetShown(butIconPromo, false);
+    }
+
+    private static void SetShown(UiButton but, bool isShow)
+    {
+        if (but != null) but.GameObject.SetActive(isShow);
+    }
+
+    /// <summary>True when the build list has the scene and its file is there to load.</summary>
+    public static bool IsSceneReady(string name)
+    {
+        var world = GameWorld.Current;
+        if (world == null) return false;
+        return IsEntryReady(world, world.Scenes.BuildList.Find(name));
+    }
+
+    /// <inheritdoc cref="IsSceneReady(string)"/>
+    public static bool IsSceneReady(int buildIndex)
+    {
+        var world = GameWorld.Current;
+        if (world == null) return false;
+        return IsEntryReady(world, world.Scenes.BuildList[buildIndex]);
+    }
+
+    private static bool IsEntryReady(GameWorld world, BuildEntry entry)
+    {
+        if (entry == null) return false;
+        try { return File.Exists(world.Resources.ResolveContentPath(entry.File)); }
+        catch (Exception) { return false; }
+    }
+
+    protected internal override void OnFrame()
+    {
+        base.OnFrame();
+        if (ClassGameManager.GetIsBackButtonHappenForSience()) ShowSliderPause();
+    }
+
+    public static void ShowNumLevel(int numLevel)
+    {
+        var menu = m_Instance;
+        if (menu == null) return;
+        var text = "L-" + numLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (menu.textLevel != null) menu.textLevel.Text = text;
+        if (menu.textLevelBlack != null) menu.textLevelBlack.Text = text;
+    }
+
+    public static void ShowSliderPause()
+    {
+        var world = GameWorld.Current;
+        var template = world?.Resources.GetTemplate(TEMPLATE_PAUSE);
+        if (template != null) world.Instantiate(template);
+    }
+
+    public static void HideShowAllButtons(bool valueIsShow)
+    {
+        var menu = m_Instance;
+        if (menu == null) return;
+        HideShowButton(menu.butPause, valueIsShow);
+        HideShowButton(menu.butShop, valueIsShow);
+        HideShowButton(menu.butAds, valueIsShow);
+        HideShowButton(menu.butSkip, valueIsShow);
+    }
+
+    public static void HideShowButton(UiButton but, bool valueIsShow)
+    {
+        if (but == null || but.Enabled == valueIsShow) return;
+        but.Enabled = valueIsShow;
+        var button = but.GetComponent<ClassBaseButton>();
+        if (button == null) return;
+        if (valueIsShow) button.startAlphaTo1(false, 0.05f);
+        else button.startAlphaTo0(false, 0.05f);
+    }
+
+    public void HideDisasterTimer()
+    {
+        if (textTimerDisaster != null)
+        {
+            textTimerDisaster.Enabled = false;
+            textTimerDisaster.Text = "";
+        }
+        objForHideIfRunTimer1?.SetActive(true);
+        objForHideIfRunTimer2?.SetActive(true);
+    }
+
+    public void onClickPause() => ShowSliderPause();
+
+    /// <summary>The play-free icon opens the level's offer.</summary>
+    public void onClickPlayFree()
+    {
+        var offer = ClassPlayFreeInLevel.PlayFreeInLevel;
+        if (offer == null) return;
+        offer.GameObject.SetActive(true);
+        offer.startAnimFree(false);
+    }
+
+    public void onClickWardrobe()
+    {
+        ClassSliderPause.NumLevelIfWardrobeFromGame = ClassLevelController.NumLevel;
+        ClassLevelController.SHOP_WARDROBE();
+    }
+
+    /// <summary>
+    /// Brings up the level-complete panel one physics step later. A level is passed once, so
+    /// it gets one panel: a skip pressed in the second after a win (or pressed twice) asks
+    /// again, and is not answered twice.
+    /// </summary>
     public IEnumerator waitShowSliderCompleteLevel()
     {
-        yield return null;
-        Log.Info("level complete panel asked for");
+        if (isCompleteLevelAsked) yield break;
+        isCompleteLevelAsked = true;
+        yield return Wait.PhysicsStep;
+        var template = World.Resources.GetTemplate(TEMPLATE_COMPLETE);
+        if (template != null) World.Instantiate(template);
     }
 
     public override void destroy()

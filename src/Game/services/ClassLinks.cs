@@ -34,6 +34,21 @@ public class ClassLinks : ClassBaseObject
         if (GameWorld.Current?.Platform.OpenUrl(Promo_link) == true) GameWorld.Current.Store.SetInt(IsWasClickToPROMO, 1);
     }
 
+    /// <summary>This game's store page, where players rate it; empty while the game has none (then nobody is asked to rate).</summary>
+    public static string RatePage = "";
+
+    public static bool GetIsRatePageSet() => Platform.IsWebAddress(RatePage);
+
+    /// <summary>Opens this game's store page and remembers that the player went there; nothing in the children's build.</summary>
+    public static void ClickRate()
+    {
+        if (ClassFlags.IsKids || !GetIsRatePageSet()) return;
+        var world = GameWorld.Current;
+        if (world == null) return;
+        world.Store.SetInt(SHARE_CLICK_RATE, 1);
+        world.Platform.OpenUrl(RatePage);
+    }
+
     /// <summary>The scores leaderboard, for a player signed in to the game services.</summary>
     public static void ClickLeaderboardTimer() { }
 

@@ -50,17 +50,17 @@ public class MixerTests
         w.Audio.ExposeParameter("soundsValume", "sound");
         var s = AudioTestWorld.Source(w, "boom", AudioTestWorld.Clip("boom", 2f));
         var music = AudioTestWorld.Source(w, "tune", AudioTestWorld.Clip("tune", 2f), "music");
-        s.Volume = 1.5f; // louder than the clip: allowed, the host clamps
+        s.Volume = 0.8f;
         s.Play();
         music.Play();
-        Assert.Equal(1.5f, output.Gains[s], 4);
+        Assert.Equal(0.8f, output.Gains[s], 4);
 
         w.Audio.SetFloat("soundsValume", -80f);
         Assert.Equal(0f, s.EffectiveGain);
         Assert.Equal(0f, output.Gains[s]);
         Assert.Equal(1f, output.Gains[music]);
         w.Audio.SetFloat("soundsValume", 1f); // the game unmutes its sounds to +1 dB
-        Assert.Equal(1.5f * 1.12202f, output.Gains[s], 4);
+        Assert.Equal(0.8f * 1.12202f, output.Gains[s], 4);
 
         s.Volume = 0.5f;
         Assert.Equal(0.5f * 1.12202f, output.Gains[s], 4);
@@ -69,6 +69,25 @@ public class MixerTests
         ears.Volume = 0.5f;
         w.Frame(0.1f);
         Assert.Equal(0.5f, output.Gains[music], 4);
+    }
+
+    // Louder than the clip cannot be played without clipping it: a source plays at most at 1,
+    // and the groups scale what is played, so a quieter group still makes it quieter.
+    [Theory]
+    [InlineData(2.0f, 0f, 1f, 1f)]
+    [InlineData(2.0f, -6.0206f, 1f, 0.5f)]
+    [InlineData(2.5f, -20f, 1f, 0.1f)]
+    [InlineData(0.4f, -6.0206f, 0.4f, 0.2f)]
+    [InlineData(-1f, 0f, 0f, 0f)]
+    public void A_source_volume_is_kept_between_0_and_1_before_the_groups_apply(float asked, float groupDb, float volume, float gain)
+    {
+        var w = AudioTestWorld.Make(out var output);
+        w.Audio.GetGroup("sound").VolumeDb = groupDb;
+        var s = AudioTestWorld.Source(w, "boom", AudioTestWorld.Clip("boom", 2f));
+        s.Volume = asked;
+        s.Play();
+        Assert.Equal(volume, s.Volume);
+        Assert.Equal(gain, output.Gains[s], 4);
     }
 
     [Fact]

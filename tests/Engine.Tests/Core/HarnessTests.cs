@@ -61,4 +61,32 @@ public class HarnessTests
         h.Frame();
         Assert.False(h.World.Input.PointerHeld);
     }
+
+    [Fact]
+    public void A_click_by_name_clicks_a_button_of_a_paused_game_once_and_refuses_a_name_that_is_not_there()
+    {
+        using var h = new Harness();
+        h.World.MakeCurrent();
+        var canvas = h.World.CreateObject("Canvas").AddComponent<Canvas>();
+        var buttonObject = h.World.CreateObject("Play", canvas.GameObject);
+        buttonObject.AddComponent<UiRect>().Size = new Vector2(200, 80);
+        var button = buttonObject.AddComponent<UiButton>();
+        var hidden = h.World.CreateObject("Hidden", canvas.GameObject);
+        hidden.AddComponent<UiRect>();
+        hidden.AddComponent<UiButton>();
+        hidden.SetActive(false);
+        int clicks = 0;
+        long clickedAt = -1;
+        button.OnClick += () => { clicks++; clickedAt = h.World.Clock.FrameCount; };
+        h.World.Clock.TimeScale = 0f;
+        h.Frame();
+
+        h.Click("Play");
+        Assert.Equal(1, clicks);
+        Assert.Equal(1 + Harness.ClickHoldFrames, clickedAt);   // pressed before frame 1, released before frame 3
+        Assert.False(h.World.Input.PointerHeld);
+
+        Assert.Contains("no object named \"Nobody\"", Assert.Throws<InvalidOperationException>(() => h.Click("Nobody")).Message);
+        Assert.Contains("\"Hidden\" is inactive", Assert.Throws<InvalidOperationException>(() => h.Click("Hidden")).Message);
+    }
 }

@@ -80,9 +80,9 @@ public class ClassSoundTests : IDisposable
     [Fact]
     public void Play_sets_volume_and_looping_and_starts_from_the_beginning()
     {
-        var sound = ClassSound.InitAndPlay("hum", 1.5f, false, true);
+        var sound = ClassSound.InitAndPlay("hum", 0.6f, false, true);
         Assert.True(sound.audioSours.IsPlaying);
-        Assert.Equal(1.5f, sound.audioSours.Volume);
+        Assert.Equal(0.6f, sound.audioSours.Volume);
         Assert.True(sound.audioSours.Loop);
         Assert.Equal(0f, sound.volumeSound);   // only setVolume records a volume to return to
 
@@ -99,7 +99,7 @@ public class ClassSoundTests : IDisposable
         Assert.Equal(0.8f, sound.audioSours.Volume);
     }
 
-    public static TheoryData<string> WaysToBeOver => new() { "ends", "paused", "stopped" };
+    public static TheoryData<string> WaysToBeOver => new() { "ends", "stopped" };
 
     [Theory]
     [MemberData(nameof(WaysToBeOver))]
@@ -109,12 +109,8 @@ public class ClassSoundTests : IDisposable
         var go = sound.GameObject;
         a.Frame();
         Assert.Contains(sound, ClassSound.ArrSounds);
-        switch (how)
-        {
-            case "ends": a.FramesUntil(() => !sound.audioSours.IsPlaying); break;
-            case "paused": sound.setPause(); break;
-            default: sound.setStop(); break;
-        }
+        if (how == "ends") a.FramesUntil(() => !sound.audioSours.IsPlaying);
+        else sound.setStop();
         Assert.False(go.IsDestroyRequested);
 
         // Steps through frames: it must go in the first frame that runs a physics step, and only then.
@@ -128,6 +124,43 @@ public class ClassSoundTests : IDisposable
         Assert.True(go.IsGone);
         Assert.DoesNotContain(sound, ClassSound.ArrSounds);
         Assert.Empty(W.Audio.ActiveSources);
+    }
+
+    [Fact]
+    public void A_one_shot_sound_held_by_the_panels_stays_until_carried_on_and_over()
+    {
+        var sound = ClassSound.InitAndPlay("hum", 1f, true, false);
+        var go = sound.GameObject;
+        a.Frame();
+        ClassSound.SetPauseAll();
+        // The game runs on under some panels: physics steps come while the sound is held.
+        long steps = W.Clock.PhysicsStepCount;
+        a.Frames(60);
+        Assert.True(W.Clock.PhysicsStepCount > steps);
+        Assert.False(go.IsDestroyRequested);
+        Assert.Contains(sound, ClassSound.ArrSounds);
+
+        ClassSound.SetContinueAll();
+        Assert.True(sound.audioSours.IsPlaying);
+        a.FramesUntil(() => go.IsGone);
+        Assert.DoesNotContain(sound, ClassSound.ArrSounds);
+    }
+
+    // The game asks some sounds louder than their clips ("levelLose" at 2.0, "fireBlow" at 2.5).
+    [Theory]
+    [InlineData(2.0f, 1f, 0.75f)]
+    [InlineData(2.5f, 1f, 0.75f)]
+    [InlineData(0.8f, 0.8f, 0.55f)]
+    public void A_sound_asked_louder_than_its_clip_plays_at_full_volume_and_fades_from_there(float asked, float plays, float afterOneFadeStep)
+    {
+        var sound = ClassSound.InitAndPlay("hum", asked, false, true);
+        Assert.Equal(plays, sound.audioSours.Volume);
+        ClassSound.Mixer.SetFloat(ClassSound.SoundsVolumeParameter, -6.0206f);
+        Assert.Equal(plays * 0.5f, sound.audioSours.EffectiveGain, 4);   // the sound group still halves it
+        a.Frame();
+        sound.fading(false, 0.25f);
+        a.Frame();
+        Assert.Equal(afterOneFadeStep, sound.audioSours.Volume, 4);
     }
 
     [Fact]

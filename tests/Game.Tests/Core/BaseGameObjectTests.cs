@@ -9,10 +9,12 @@ public class BaseGameObjectTests
 {
     private sealed class Probe : ClassBaseGameObject
     {
-        public int stops, alphaEnds;
+        public int stops, alphaEnds, alphaInEnds, blackEnds;
         public readonly List<float> alphas = new();
         public override void moveHasStoped() { base.moveHasStoped(); stops++; }
         public override void endActionAlpha0() => alphaEnds++;
+        public override void endActionAlphaFrom0To() => alphaInEnds++;
+        public override void endActionBlack() => blackEnds++;
         protected internal override void OnLateFrame() { if (render != null && (alphas.Count == 0 || alphas[^1] != render.Color.A)) alphas.Add(render.Color.A); }
     }
 
@@ -72,6 +74,36 @@ public class BaseGameObjectTests
         Assert.Equal(new[] { 1f, 0.7f, 0.4f, 0.1f }, p.alphas.Select(a => (float)Math.Round(a, 3)));
         Assert.Equal(1, p.alphaEnds);
         Assert.True(go == null);
+    }
+
+    public static TheoryData<string, float> FadesWithAStepThatGoesNowhere => new()
+    {
+        { "out", 0f }, { "out", -0.1f }, { "in", 0f }, { "in", -0.5f }, { "black", 0f }, { "black", -0.2f },
+    };
+
+    [Theory]
+    [MemberData(nameof(FadesWithAStepThatGoesNowhere))]
+    public void A_fade_with_a_step_of_zero_or_less_still_ends(string kind, float step)
+    {
+        using var h = NewHarness();
+        var go = h.World.CreateObject("fading");
+        go.AddComponent<SpriteRenderer>();
+        var p = go.AddComponent<Probe>();
+        h.Frame();
+        switch (kind)
+        {
+            case "out": p.startAlphaTo0(true, step); break;
+            case "in": p.startAlphaFrom0To(0f, step); break;
+            default: p.startToBlack(0.5f, step); break;
+        }
+        h.Frames(60);
+        Assert.Equal(0, h.World.Routines.Count);
+        switch (kind)
+        {
+            case "out": Assert.Equal(1, p.alphaEnds); Assert.True(go == null); break;
+            case "in": Assert.Equal(1, p.alphaInEnds); break;
+            default: Assert.Equal(1, p.blackEnds); Assert.Equal(0.5f, p.render.Color.R); break;
+        }
     }
 
     [Fact]

@@ -23,7 +23,7 @@ internal static class GameRun
         Directory.CreateDirectory(Path.Combine(root, "templates"));
         File.WriteAllText(Path.Combine(root, "scenes", "Loading.json"), "{\"name\": \"Loading\", \"objects\": []}");
         File.WriteAllText(Path.Combine(root, "scenes", "Selector.json"), "{\"name\": \"Selector\", \"objects\": []}");
-        File.WriteAllText(Path.Combine(root, "materials.json"), "{\"materials\": []}");
+        File.WriteAllText(Path.Combine(root, "materials.json"), "{\"materials\": {}}");
         var entries = new List<string> { "{\"name\": \"Loading\", \"file\": \"scenes/Loading.json\"}" };
         for (int i = 0; i < fixtureFiles.Length; i++)
         {
@@ -80,7 +80,7 @@ internal static class GameRun
         throw new DirectoryNotFoundException("the repository's content folder was not found above " + AppContext.BaseDirectory);
     }
 
-    /// <summary>A harness over the content folder; <paramref name="dataDir"/> is the store's folder (a fresh temporary one when null).</summary>
+    /// <summary>A run over <paramref name="contentRoot"/>; its store goes to <paramref name="dataDir"/> when given (a folder the test removes), else to a fresh temporary one.</summary>
     public static Harness Start(string contentRoot, int seed = 1, string dataDir = null)
     {
         lock (gate)

@@ -97,7 +97,9 @@ public class LevelControllerTests
     [Fact]
     public void Leaving_the_level_drops_the_good_egg_warning_subscription()
     {
-        using var h = OpenLevel("spine_touch_win.json", out _);
+        // the warning is a question panel: the game's templates come along
+        using var h = GameRun.Start(GameRun.ContentWithLevelsAndTemplates("spine_touch_win.json"));
+        h.Open("1");
         var good = h.World.CreateObject("GoodEgg");
         good.AddComponent<ClassEggGood>();
         h.Frames(3);

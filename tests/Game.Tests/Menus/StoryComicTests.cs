@@ -266,8 +266,8 @@ public sealed class StoryComicTests : IDisposable
         h.PointerDownScreen(button);
         h.Frame();
         h.PointerUp();
-        h.Frames(2);
-        Assert.Equal(1, h.World.Scenes.ActiveSceneIndex);
+        // The change goes through the fade: the screen darkens before level 1 loads.
+        Assert.True(h.RunUntil(() => h.World.Scenes.ActiveSceneIndex == 1, 120));
         Assert.Equal(1, h.Store.GetInt("IsStoryWas"));
     }
 }

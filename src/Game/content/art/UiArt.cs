@@ -39,7 +39,7 @@ internal static class UiArt
             ("button_music", Purple, c => Music(c, on: true)), ("button_music_off", Purple, c => Music(c, on: false)),
             ("button_close", Red, Close), ("button_ok", Green, Ok), ("button_skip", Orange, Skip),
             ("button_video", Blue, Video), ("button_settings", Blue, Settings), ("button_wardrobe", Purple, Hanger),
-            ("button_back", Orange, Back), ("button_levels", Blue, Levels),
+            ("button_back", Orange, Back), ("button_levels", Blue, Levels), ("button_quit", Red, Power),
         };
         foreach (var (name, col, symbol) in buttons) lib.Add(Group, name, 128, 128, Ppu, Mid, c => RoundButton(c, col, symbol));
 
@@ -166,6 +166,8 @@ internal static class UiArt
     private static void Skip(Canvas2D c) => Symbol(c, Shapes.Polygon(34, 40, 62, 64, 34, 88).Grow(2.5f) | Shapes.Polygon(64, 40, 92, 64, 64, 88).Grow(2.5f));
     private static void Back(Canvas2D c) => Symbol(c, Shapes.Polygon(36, 64, 64, 38, 64, 54, 92, 54, 92, 74, 64, 74, 64, 90).Grow(2));
     private static void Close(Canvas2D c) => Symbol(c, Shapes.Line(44, 44, 84, 84, 15) | Shapes.Line(84, 44, 44, 84, 15));
+    // The power sign: a ring open at the top with a bar through the gap.
+    private static void Power(Canvas2D c) => Symbol(c, Shapes.Arc(64, 68, 24, -55, 235, 12) | Shapes.Line(64, 34, 64, 64, 12));
     private static void Ok(Canvas2D c) => Symbol(c, Shapes.Polyline(Shapes.Points(40, 66, 57, 82, 88, 46), 15));
 
     private static void Restart(Canvas2D c)
