@@ -85,14 +85,6 @@ internal static class SelectorRun
         h.Frames(settleFrames);
         return h;
     }
-
-    /// <summary>Frames until a scene change under way has gone through the fade (darkening, load, clearing).</summary>
-    public static void SettleSceneChange(this Harness h)
-    {
-        h.Frame();
-        Assert.True(h.RunUntil(() => !ClassFade.Fading, 120), "the scene change did not finish");
-    }
-
     public static ClassIconLevel Icon(this Harness h, int n) => h.Find("levelIcon" + n).GetComponent<ClassIconLevel>();
 
     public static ClassSelectorScroll Strip(this Harness h) => h.Find("SelectorScroll").GetComponent<ClassSelectorScroll>();
