@@ -85,6 +85,7 @@ internal static class SelectorRun
         h.Frames(settleFrames);
         return h;
     }
+
     public static ClassIconLevel Icon(this Harness h, int n) => h.Find("levelIcon" + n).GetComponent<ClassIconLevel>();
 
     public static ClassSelectorScroll Strip(this Harness h) => h.Find("SelectorScroll").GetComponent<ClassSelectorScroll>();
