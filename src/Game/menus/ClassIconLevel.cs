@@ -93,30 +93,14 @@ public class ClassIconLevel : ClassBaseGameObject
     public static bool GetIsLevelPassed(int numberLevel) => (GameWorld.Current?.Store.GetInt(PassedLevel + numberLevel) ?? 0) == 1;
 
     /// <summary>
-    /// The level's scene is written: levels the build list still marks as planned and whose
-    /// file does not exist yet stay locked, whatever the record says.
+    /// The level's scene is written: levels whose file does not exist yet (the build list
+    /// still plans them) stay locked, whatever the record says.
     /// </summary>
-    public static bool GetIsLevelBuilt(int numberLevel)
-    {
-        var world = GameWorld.Current;
-        if (world == null || numberLevel < 1 || numberLevel > ClassFlags.CountLevels) return false;
-        return IsSceneWritten(world, world.Scenes.BuildList[numberLevel]);
-    }
+    public static bool GetIsLevelBuilt(int numberLevel) =>
+        numberLevel >= 1 && numberLevel <= ClassFlags.CountLevels && ClassFade.IsSceneReady(numberLevel);
 
     /// <summary>A scene of the build list, by name, whose file is there to load.</summary>
-    public static bool GetIsSceneBuilt(string nameScene)
-    {
-        var world = GameWorld.Current;
-        return world != null && IsSceneWritten(world, world.Scenes.BuildList.Find(nameScene));
-    }
-
-    private static bool IsSceneWritten(GameWorld world, BuildEntry entry)
-    {
-        if (entry == null) return false;
-        if (!entry.Planned) return true;
-        var path = world.Resources.ResolveContentPath(entry.File);
-        return path != null && File.Exists(path);
-    }
+    public static bool GetIsSceneBuilt(string nameScene) => ClassFade.IsSceneReady(nameScene);
 
     // ----- states -----
 

@@ -5,8 +5,8 @@ namespace Game;
 /// <summary>
 /// The level selector's interface: sizes the camera, asks for the menu advertisement, readies
 /// the rewarded video, and holds the buttons back to the main menu, to the wardrobe, to the
-/// promotion panel and to the rating and leaderboard links. The back key leads to the main
-/// menu as the menu button does.
+/// promotion panel and to the rating and leaderboard links. The back key leads back to the
+/// main menu as the menu button does.
 /// </summary>
 public class ClassSelectorCanvasMenu : ClassBaseObject
 {
@@ -59,19 +59,17 @@ public class ClassSelectorCanvasMenu : ClassBaseObject
         Invoke(nameof(showMainMenuAdsInSelector), AdsRetrySeconds);
     }
 
+    // The fade remembers the main menu as the scene behind the selector, wherever the player came from.
     protected internal override void OnFrame()
     {
-        if (ClassGameManager.GetIsBackButtonHappenForSience()) goMenu();
+        if (ClassGameManager.GetIsBackButtonHappenForSience()) ClassGameManager.GoBackSience();
     }
 
     public void onClickMenu()
     {
         if (ClassSelectorScroll.SelectorScroll != null && ClassSelectorScroll.SelectorScroll.isMoveWas) return;
-        goMenu();
+        ClassFade.LoadLevel(SceneMenu, true);
     }
-
-    // Back from the selector always reaches the main menu, wherever the player came from.
-    private static void goMenu() => ClassFade.LoadLevel(SceneMenu, true);
 
     public void onClickWardrobe() => ClassLevelController.SHOP_WARDROBE();
 

@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Engine;
 using Game;
+using Xunit;
 
 namespace Game.Tests;
 
@@ -74,21 +75,15 @@ public readonly record struct IconLook(string Picture, bool Number, bool Glow, b
 internal static class SelectorRun
 {
     /// <summary>A harness on the content with the store filled in, then the selector opened and settled.</summary>
-    public static Harness Open(SelectorContent content, IDictionary<string, int> store = null, int settleFrames = 3)
+    public static Harness Open(SelectorContent content, IDictionary<string, int> store = null, int settleFrames = 3, Action beforeOpen = null)
     {
         var h = GameRun.Start(content.Root, dataDir: content.DataDir);
+        beforeOpen?.Invoke();
         if (store != null)
             foreach (var (k, v) in store) h.Store.SetInt(k, v);
         h.Open("Selector");
         h.Frames(settleFrames);
         return h;
-    }
-
-    /// <summary>Frames until a scene change under way has gone through the fade (darkening, load, clearing).</summary>
-    public static void SettleSceneChange(this Harness h)
-    {
-        h.Frame();
-        Assert.True(h.RunUntil(() => !ClassFade.Fading, 120), "the scene change did not finish");
     }
 
     public static ClassIconLevel Icon(this Harness h, int n) => h.Find("levelIcon" + n).GetComponent<ClassIconLevel>();
@@ -108,6 +103,18 @@ internal static class SelectorRun
     }
 
     public static Vector2 At(this ClassIconLevel icon) => icon.Transform.Position2;
+
+    /// <summary>
+    /// Gives a change a few frames to begin (a key is read the frame after it is pressed), runs
+    /// frames until it is over (the fade darkens, loads and clears), then names the scene.
+    /// </summary>
+    public static string SceneAfterChange(this Harness h)
+    {
+        for (int i = 0; i < 3 && !ClassFade.Fading; i++) h.Frame();
+        for (int i = 0; i < 300 && ClassFade.Fading; i++) h.Frame();
+        Assert.False(ClassFade.Fading, "the scene change never finished");
+        return h.World.Scenes.ActiveSceneName;
+    }
 
     /// <summary>A sound object of that clip is playing now.</summary>
     public static bool Playing(string clip) =>

@@ -161,11 +161,10 @@ public class SelectorTests
         _ = state;
         using var content = new SelectorContent(Written);
         bool before = ClassFlags.IsOpenAllLevels;
-        ClassFlags.IsOpenAllLevels = openAll;
         try
         {
             record.TryAdd("NumCurrentLevel", 30);
-            using var h = SelectorRun.Open(content, record, settleFrames: 0);
+            using var h = SelectorRun.Open(content, record, settleFrames: 0, beforeOpen: () => ClassFlags.IsOpenAllLevels = openAll);
             Assert.False(h.HeardWithin("openNextLevel", 120));
             Assert.Null(h.Find("openLevelSalute"));
             var icon = h.Icon(30);
@@ -175,8 +174,7 @@ public class SelectorTests
             h.Strip().Transform.Position = new Vector3(0, -icon.Transform.LocalPosition.Y, h.Strip().Transform.Position.Z);
             h.PhysicsSteps(2);
             h.Tap(icon.At());
-            h.Frames(2);
-            Assert.Equal("Selector", h.World.Scenes.ActiveSceneName);
+            Assert.Equal("Selector", h.SceneAfterChange());
             if (openAll) Assert.Equal(Passed, h.Icon(20).Look()); // a written level is playable
         }
         finally { ClassFlags.IsOpenAllLevels = before; }
@@ -213,8 +211,7 @@ public class SelectorTests
         h.PointerUp();
         h.Frame();
         Assert.Equal(Color.White, icon.imageOpen.Color);
-        h.SettleSceneChange();
-        Assert.Equal(starts ? "Level3" : "Selector", h.World.Scenes.ActiveSceneName);
+        Assert.Equal(starts ? "Level3" : "Selector", h.SceneAfterChange());
         if (starts) Assert.Equal(3, ClassLevelController.NumLevel);
     }
 
@@ -224,8 +221,7 @@ public class SelectorTests
         using var content = new SelectorContent(Written);
         using var h = SelectorRun.Open(content, Record(("OpenLevel2", 1)));
         h.Tap(h.Icon(4).At());
-        h.Frames(2);
-        Assert.Equal("Selector", h.World.Scenes.ActiveSceneName);
+        Assert.Equal("Selector", h.SceneAfterChange());
 
         ClassBaseButton.IsMouseDown = true;
         try
@@ -241,8 +237,7 @@ public class SelectorTests
             h.Frames(3);
             Assert.Equal(-5f, strip.Transform.Position.Y);
             h.Tap(h.Icon(2).At());
-            h.Frames(2);
-            Assert.Equal("Selector", h.World.Scenes.ActiveSceneName);
+            Assert.Equal("Selector", h.SceneAfterChange());
         }
         finally { ClassBaseButton.IsMouseDown = false; }
     }
@@ -312,16 +307,14 @@ public class SelectorTests
             h.Open("7");
             h.Frames(2);
             ClassFade.LoadLevel("Selector", true);
-            h.SettleSceneChange();
+            Assert.Equal("Selector", h.SceneAfterChange());
         }
         else h.Open("Selector");
         h.Frames(3);
         Assert.Equal("Selector", h.World.Scenes.ActiveSceneName);
         if (how.StartsWith("back key")) h.PressBack();
         else h.Find("CanvasMenu/but_menu").GetComponent<UiButton>().Click();
-        h.Frames(3);
-        h.SettleSceneChange();
-        Assert.Equal(expected, h.World.Scenes.ActiveSceneName);
+        Assert.Equal(expected, h.SceneAfterChange());
     }
 
     [Fact]
@@ -331,8 +324,7 @@ public class SelectorTests
         using var h = SelectorRun.Open(content);
         h.Strip().isMoveWas = true;
         h.Find("CanvasMenu/but_menu").GetComponent<UiButton>().Click();
-        h.Frames(2);
-        Assert.Equal("Selector", h.World.Scenes.ActiveSceneName);
+        Assert.Equal("Selector", h.SceneAfterChange());
     }
 
     [Fact]
@@ -368,8 +360,7 @@ public class SelectorTests
         using var content = new SelectorContent(Written, story: storyWritten);
         using var h = SelectorRun.Open(content, Record(("IsStoryWas", storyWas)));
         h.Tap(h.Icon(1).At());
-        h.SettleSceneChange();
-        Assert.Equal(expected, h.World.Scenes.ActiveSceneName);
+        Assert.Equal(expected, h.SceneAfterChange());
         Assert.Equal(1, ClassLevelController.NumLevel);
     }
 
@@ -428,8 +419,7 @@ public class SelectorTests
         Assert.Equal(ClassMath.GetSizeForCamera(), h.World.MainCamera.OrthographicSize);
         if (!shopWritten) return;
         menu.but_wardrobe.GetComponent<UiButton>().Click();
-        h.SettleSceneChange();
-        Assert.Equal("Shop", h.World.Scenes.ActiveSceneName);
+        Assert.Equal("Shop", h.SceneAfterChange());
         Assert.Equal(ClassShopScroll.WARDROBE, h.Store.GetString(ClassShopScroll.PREFS_NAME_OPEN));
     }
 
