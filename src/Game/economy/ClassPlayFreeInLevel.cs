@@ -5,6 +5,7 @@ namespace Game;
 /// <summary>The play-free offer of a level. For now it only records that it was asked to show.</summary>
 public class ClassPlayFreeInLevel : ClassBaseGameObject
 {
+    public static string AUTO_SHOW_PROMO_IN_LEVEL = "AUTO_SHOW_PROMO_IN_LEVEL";
     public static ClassPlayFreeInLevel PlayFreeInLevel;
     public static bool IsAutoPromoWasInThisSession;
     public static bool IsPromoActive;

@@ -27,9 +27,8 @@ public class ClassEggAnimation : ClassDestroyObjects
     public static string EggAnimDyhanie = "eggAnimDyhanie";
     public static string EggAnimZevota = "eggAnimZevota2";
 
-    /// <summary>The stored costume set chosen in the wardrobe.</summary>
-    public const string NAME_WARDROBE = "NAME_WARDROBE";
-    public const string DefaultWardrobe = "DEFAULT";
+    /// <summary>The costume set worn until one is chosen in the wardrobe.</summary>
+    public static string DefaultWardrobe => ClassIconSliderWardrobe.DEFAULT;
 
     /// <summary>The variant counter of the level: eggs take 1..5 in the order they start.</summary>
     public static int NumID_ForWardRobe;
@@ -84,7 +83,7 @@ public class ClassEggAnimation : ClassDestroyObjects
         if (NumID_ForWardRobe > 5) NumID_ForWardRobe = 1;
         numID_ForWardRobe = NumID_ForWardRobe;
 
-        if (GetWardrobe() == "NINJAS")
+        if (GetWardrobe() == ClassIconSliderWardrobe.NINJAS)
         {
             isLockAnimJump = true;
             isLockAnimZevota = true;
@@ -108,7 +107,7 @@ public class ClassEggAnimation : ClassDestroyObjects
     public static string GetWardrobe()
     {
         var store = GameWorld.Current?.Store;
-        return store == null ? DefaultWardrobe : store.GetString(NAME_WARDROBE, DefaultWardrobe);
+        return store == null ? DefaultWardrobe : store.GetString(ClassIconSliderWardrobe.NAME_WARDROBE, DefaultWardrobe);
     }
 
     private void createSounds()

@@ -9,6 +9,7 @@ namespace Game;
 /// </summary>
 public class EggEpidem : ClassEggAnimation
 {
+    public static string EGG_EPIDEM_SELECTED = "EGG_EPIDEM_SELECTED";
     /// <summary>The skeleton child: hidden while the egg lives, shown when it burns or drowns.</summary>
     public GameObject tSkelet;
     /// <summary>Removed when the egg has died in place, so the remains lie lighter.</summary>

@@ -9,10 +9,7 @@ namespace Game;
 /// </summary>
 public class ClassSliderClearProgress : ClassBaseMenuSlider
 {
-    /// <summary>Per-level prefixes that only this reset writes.</summary>
-    public const string ScoreLevel = "ScoreLevel", MaxScoreLevel = "MaxScoreLevel";
-
-    private static readonly string[] SetsInResetOrder = { "KING", "PIRATES", "NINJAS", "SPORTSMEN", "FASHION", "DEFAULT", "ROCKERS", "CLOWNS" };
+    private static readonly string[] SetsInResetOrder = { ClassIconSliderWardrobe.KING, ClassIconSliderWardrobe.PIRATES, ClassIconSliderWardrobe.NINJAS, ClassIconSliderWardrobe.SPORTSMEN, ClassIconSliderWardrobe.FASHION, ClassIconSliderWardrobe.DEFAULT, ClassIconSliderWardrobe.ROCKERS, ClassIconSliderWardrobe.CLOWNS };
 
     public void clickOk()
     {
@@ -23,8 +20,8 @@ public class ClassSliderClearProgress : ClassBaseMenuSlider
         {
             store.SetInt(ClassIconLevel.OpenLevel + n, 0);
             store.SetInt(ClassIconLevel.PassedLevel + n, 0);
-            store.SetInt(ScoreLevel + n, 0);
-            store.SetInt(MaxScoreLevel + n, 0);
+            store.SetInt(ClassIconLevel.ScoreLevel + n, 0);
+            store.SetInt(ClassIconLevel.MaxScoreLevel + n, 0);
             store.SetInt(ClassIconLevel.NoSkipLevel + n, 0);
         }
         store.SetInt(ClassCoins.SAVE_COINS, 0);

@@ -33,9 +33,9 @@ public class ClassAchievements : ClassBaseObject
     /// <summary>The achievements; each is also a store key, 1 once earned on this device.</summary>
     public static readonly string[] Names =
     {
-        "SMASH_10", "SMASH_50", "SMASH_100", "SMASH_1000", "SMASH_5000", "SMASH_10000", "SMASH_50000", "SMASH_50000_EGS",
-        "USE_WIND", "USE_LANDSLIDE", "USE_SWARM", "USE_TECTONIC_H", "USE_FIRE", "USE_EPIDEMIC", "USE_FLOOD", "USE_FIREBALL",
-        "USE_WARDROBE", "SKIP_LEVEL", "BIT_10_LEVELS", "BIT_50_LEVELS", "BIT_100_LEVELS",
+        SMASH_10, SMASH_50, SMASH_100, SMASH_1000, SMASH_5000, SMASH_10000, SMASH_50000, SMASH_50000_EGS,
+        USE_WIND, USE_LANDSLIDE, USE_SWARM, USE_TECTONIC_H, USE_FIRE, USE_EPIDEMIC, USE_FLOOD, USE_FIREBALL,
+        USE_WARDROBE, SKIP_LEVEL, BIT_10_LEVELS, BIT_50_LEVELS, BIT_100_LEVELS,
     };
 
     public static void ReportTotalScore(int total)

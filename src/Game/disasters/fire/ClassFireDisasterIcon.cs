@@ -61,7 +61,7 @@ public class ClassFireDisasterIcon : ClassBaseIconDisaster
             World.Instantiate(flyingFire, new Vector3(point.X, 2.5f * worldScreenSize.Y, 0), 0f, null);
         removeTouchSubscriptions();
         setStartDisaster(false, 10);
-        ClassAchievements.MakeAchiByName("USE_FIRE");
+        ClassAchievements.MakeAchiByName(ClassAchievements.USE_FIRE);
         stop();
     }
 
