@@ -29,6 +29,6 @@ public static class Program
         }
         if (options.CheckImage != null) return ImageCheck.Run(options.CheckImage, output, error);
         if (options.Headless) return HeadlessRun.Run(options, output, error);
-        return GameWindow.Run(options);
+        return GameWindow.Run(options, error);
     }
 }

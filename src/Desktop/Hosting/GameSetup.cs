@@ -96,12 +96,16 @@ public static class GameSetup
     /// path, 2 for a wrong <c>--content</c>, 1 when the program's own content is missing.
     /// </summary>
     public static int FindContent(string given, out string root, out string problem)
+        => FindContent(given, Resources.FindContentRoot, out root, out problem);
+
+    /// <summary><see cref="FindContent(string, out string, out string)"/> with the program's own folder found by <paramref name="programContent"/>.</summary>
+    internal static int FindContent(string given, Func<string> programContent, out string root, out string problem)
     {
         problem = null;
         var list = Resources.BuildListFile;
         if (given == null)
         {
-            root = Resources.FindContentRoot();
+            root = programContent();
             if (File.Exists(Path.Combine(root, list))) return 0;
             problem = $"no content folder: {root} has no {list} and no content folder with one lies above the program; give the game's content folder with --content DIR";
             return 1;

@@ -17,10 +17,10 @@ internal static class GameWindow
     /// <summary>The shape of the game's view: the camera and the interface are laid out for it.</summary>
     public const int AspectWidth = 16, AspectHeight = 9;
 
-    public static int Run(Options options)
+    public static int Run(Options options, TextWriter error)
     {
         // Checked before the window opens: a wrong value should not flash a window first.
-        int checkedCode = GameSetup.Check(options, Console.Error, out var plan);
+        int checkedCode = GameSetup.Check(options, error, out var plan);
         if (checkedCode != 0) return checkedCode;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -28,7 +28,7 @@ internal static class GameWindow
         Raylib.InitWindow(options.Width, options.Height, "Egg Disasters");
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("error: no window could be opened (is there a display?)");
+            error.WriteLine("error: no window could be opened (is there a display?)");
             return 1;
         }
         Raylib.SetWindowMinSize(Options.MinWidth, Options.MinHeight);
@@ -61,8 +61,8 @@ internal static class GameWindow
             painter = new Painter(world, font);
 
             try { GameSetup.Open(harness, plan.Scene, GameSetup.WindowDefault); }
-            catch (ArgumentException e) { Console.Error.WriteLine("error: " + e.Message); return 2; }
-            catch (ContentException e) { Console.Error.WriteLine("error: " + e.Message); return 1; }
+            catch (ArgumentException e) { error.WriteLine("error: " + e.Message); return 2; }
+            catch (ContentException e) { error.WriteLine("error: " + e.Message); return 1; }
 
             var scripted = new ScriptedPointer(options.InputScript != null ? plan.Actions : null);
 
@@ -92,7 +92,7 @@ internal static class GameWindow
                     var problem = scripted.Apply(world, frames);
                     if (problem != null)
                     {
-                        Console.Error.WriteLine($"error: input script {options.InputScript}: {problem}");
+                        error.WriteLine($"error: input script {options.InputScript}: {problem}");
                         code = 2;
                         break;
                     }
