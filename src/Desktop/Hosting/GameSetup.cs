@@ -79,6 +79,8 @@ public static class GameSetup
     {
         var world = harness.World;
         world.MakeCurrent();
+        // A broken material table fails the start, even where the first screen names no material.
+        world.Resources.LoadMaterials();
         if (request.Kind == SceneRequestKind.Default) request = defaultScene(world);
         switch (request.Kind)
         {

@@ -257,6 +257,7 @@ public sealed partial class PhysicsWorld
             h.SyncedVersion = t.version;
             h.SyncedPosition = p;
             h.SyncedAngle = a;
+            h.KeepIfSound();
         }
         // Write-backs move whole bodies, never a collider relative to its body.
         for (int i = 0; i < attached.Count; i++) attached[i].seenVersion = attached[i].Transform.version;
@@ -304,19 +305,18 @@ public sealed partial class PhysicsWorld
         var b = h.Component;
         var n = h.Native;
         b.faulted = true;
-        var back = h.SyncedPosition;
-        float angle = h.SyncedAngle;
-        if (!float.IsFinite(back.X) || !float.IsFinite(back.Y) || !float.IsFinite(angle))
-        {
-            var t = h.Owner.Transform;
-            back = float.IsFinite(t.Position.X) && float.IsFinite(t.Position.Y) ? t.Position2.ToAether() : AVec.Zero;
-            angle = float.IsFinite(t.Rotation) ? t.Rotation * PhysicsMath.DegToRad : 0f;
-        }
+        var back = h.SoundPosition;
+        float angle = h.SoundAngle;
         n.LinearVelocity = AVec.Zero;
         n.AngularVelocity = 0f;
         n.SetTransformIgnoreContacts(ref back, angle);
         n.Enabled = false;
         EndPairsOf(h);
+        // Code may have put the transform itself out of bounds: it goes back with the body.
+        var t = h.Owner.Transform;
+        var z = float.IsFinite(t.Position.Z) ? t.Position.Z : 0f;
+        t.Position = new Vector3(back.X, back.Y, z);
+        t.Rotation = angle * PhysicsMath.RadToDeg;
         MarkSynced(h);
         var name = h.Owner.Path;
         Log.Error($"{name}: body taken out of the simulation: its {what} became infinite or NaN (physics step {h.Owner.World?.Clock.PhysicsStepCount})");

@@ -13,16 +13,16 @@ internal static class ContentNumbers
         switch (value)
         {
             case null: yield break;
-            case float f: yield return (f, true); yield break;
+            case float f: yield return (Widen(f), true); yield break;
             case double d: yield return (d, true); yield break;
             case decimal m: yield return ((double)m, true); yield break;
             case int or long or short or sbyte or byte or uint or ulong or ushort:
                 yield return (Convert.ToDouble(value, CultureInfo.InvariantCulture), false); yield break;
-            case Vector2 v: yield return (v.X, true); yield return (v.Y, true); yield break;
-            case Vector3 v: yield return (v.X, true); yield return (v.Y, true); yield return (v.Z, true); yield break;
-            case Vector4 v: yield return (v.X, true); yield return (v.Y, true); yield return (v.Z, true); yield return (v.W, true); yield break;
-            case FloatRange r: yield return (r.Min, true); yield return (r.Max, true); yield break;
-            case Color c: yield return (c.R, true); yield return (c.G, true); yield return (c.B, true); yield return (c.A, true); yield break;
+            case Vector2 v: yield return (Widen(v.X), true); yield return (Widen(v.Y), true); yield break;
+            case Vector3 v: yield return (Widen(v.X), true); yield return (Widen(v.Y), true); yield return (Widen(v.Z), true); yield break;
+            case Vector4 v: yield return (Widen(v.X), true); yield return (Widen(v.Y), true); yield return (Widen(v.Z), true); yield return (Widen(v.W), true); yield break;
+            case FloatRange r: yield return (Widen(r.Min), true); yield return (Widen(r.Max), true); yield break;
+            case Color c: yield return (Widen(c.R), true); yield return (Widen(c.G), true); yield return (Widen(c.B), true); yield return (Widen(c.A), true); yield break;
             case string: yield break;
             case IDictionary dict:
                 foreach (var item in dict.Values) foreach (var n in Of(item)) yield return n;
@@ -50,11 +50,16 @@ internal static class ContentNumbers
         return null;
     }
 
+    /// <summary>A float as the double it was written as (3e38 stays 3e38, not 2.99999994e38), so messages quote the content's number.</summary>
+    private static double Widen(float f) =>
+        float.IsFinite(f) ? double.Parse(f.ToString("R", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture) : f;
+
     /// <summary>A number as content writes it ("Infinity" for the infinities).</summary>
     public static string Show(double x) => x switch
     {
         double.PositiveInfinity => "\"Infinity\"",
         double.NegativeInfinity => "\"-Infinity\"",
+        _ when x == Math.Floor(x) && Math.Abs(x) < 1e15 => x.ToString("F0", CultureInfo.InvariantCulture),
         _ => x.ToString("G9", CultureInfo.InvariantCulture),
     };
 }
@@ -74,18 +79,22 @@ internal static class ContentGeometry
         return r;
     }
 
-    /// <summary>True when every corner lies on the line through the first two (to a tolerance relative to the outline's size).</summary>
+    /// <summary>True when every corner lies on the line through the first corner and the one farthest from it (to a tolerance relative to the outline's size).</summary>
     public static bool OnOneLine(List<Corner> c)
     {
-        double size = 0;
-        foreach (var p in c) size = Math.Max(size, Math.Max(Math.Abs(p.Point.X - c[0].Point.X), Math.Abs(p.Point.Y - c[0].Point.Y)));
-        double area = 0;
-        for (int i = 0; i < c.Count; i++)
+        var o = c[0].Point;
+        var far = o;
+        double best = 0;
+        foreach (var p in c)
         {
-            var a = c[i].Point; var b = c[(i + 1) % c.Count].Point;
-            area += (double)a.X * b.Y - (double)b.X * a.Y;
+            double d = Vector2.DistanceSquared(o, p.Point);
+            if (d > best) { best = d; far = p.Point; }
         }
-        return Math.Abs(area) * 0.5 <= size * size * 1e-6;
+        if (best == 0) return true;
+        double length = Math.Sqrt(best);
+        foreach (var p in c)
+            if (Math.Abs(Cross(o, far, p.Point)) / length > length * 1e-6) return false;
+        return true;
     }
 
     /// <summary>The first pair of edges (by their starting corners' indices) that cross or touch, other than neighbours sharing a corner.</summary>
