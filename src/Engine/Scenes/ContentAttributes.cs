@@ -68,8 +68,9 @@ public sealed class ContentRangeAttribute : ContentCheckAttribute
     /// <summary>The range in words, for messages and the documentation.</summary>
     public string Describe()
     {
-        var low = AboveMin ? "above " + ContentNumbers.Show(Min) : "from " + ContentNumbers.Show(Min);
-        var text = $"{low} to {ContentNumbers.Show(Max)}";
+        var text = AboveMin
+            ? $"above {ContentNumbers.Show(Min)}, up to {ContentNumbers.Show(Max)}"
+            : $"from {ContentNumbers.Show(Min)} to {ContentNumbers.Show(Max)}";
         if (NotZero) text += ", not 0";
         if (AllowInfinity) text += ", or \"Infinity\"";
         return text;
