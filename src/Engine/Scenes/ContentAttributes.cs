@@ -46,7 +46,7 @@ public sealed class ContentRangeAttribute : ContentCheckAttribute
     public bool AboveMin { get; set; }
     /// <summary>0 is refused although the range holds it (a scale of 0 flattens the object to nothing).</summary>
     public bool NotZero { get; set; }
-    /// <summary>"Infinity" is taken as meaning "no limit" (a joint that never breaks).</summary>
+    /// <summary>"Infinity" is taken as meaning "no limit" (a joint that never breaks); "-Infinity" too where the range goes below 0.</summary>
     public bool AllowInfinity { get; set; }
 
     public override string Problem(object value)
@@ -56,7 +56,8 @@ public sealed class ContentRangeAttribute : ContentCheckAttribute
             if (double.IsNaN(x)) return "NaN is not a number content may give";
             if (double.IsInfinity(x))
             {
-                if (AllowInfinity && real) continue;
+                // "-Infinity" only where the range reaches below 0: a break force is never negative.
+                if (AllowInfinity && real && (x > 0 || Min < 0)) continue;
                 return $"{ContentNumbers.Show(x)} is not allowed here: a finite number is needed";
             }
             if (x < Min || x > Max || (AboveMin && x == Min) || (NotZero && x == 0))

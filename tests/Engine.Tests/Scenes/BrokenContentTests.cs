@@ -31,6 +31,7 @@ public class BrokenContentTests
         { "particles_negative", Plank + "component ParticleSystem: field \"MaxParticles\": -1 is out of range (from 0 to 100000) (line 6)" },
         { "burst_count_negative", Plank + "component ParticleSystem: field \"Bursts[0].Count\": -3 is out of range (from 0 to 100000) (line 6)" },
         { "particle_size_absurd", Plank + "component ParticleSystem: field \"SizeOverLifeEnd\": 10000000 is out of range (from -1000000 to 1000000) (line 6)" },
+        { "joint_break_force_minus_infinity", Plank + "component HingeJoint: field \"BreakForce\": \"-Infinity\" is not allowed here: a finite number is needed (line 7)" },
         { "joint_break_force_negative", Plank + "component HingeJoint: field \"BreakForce\": -1 is out of range (from 0 to 1000000000000, or \"Infinity\") (line 7)" },
     };
 
