@@ -176,6 +176,7 @@ public class HeadlessRunTests
         }
         finally
         {
+            world.Store.Dispose();
             if (Directory.Exists(dir)) Directory.Delete(dir, true);
         }
     }
