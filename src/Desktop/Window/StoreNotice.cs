@@ -106,8 +106,12 @@ internal sealed class StoreNotice
             var lines = Wrap(notice, Math.Min(w - 40f, 860f));
             float boxW = Math.Min(w - 20f, 900f), boxH = Padding * 3 + lines.Count * TextSize * 1.25f + 56f;
             var box = new Rectangle((w - boxW) / 2f, (h - boxH) / 2f, boxW, boxH);
-            var playRect = new Rectangle(box.X + boxW / 2f - 250f, box.Y + boxH - Padding - 48f, 260f, 48f);
-            var quitRect = new Rectangle(box.X + boxW / 2f + 30f, playRect.Y, 220f, 48f);
+            // Each button as wide as its label and a margin, the pair centred under the text.
+            float playW = Raylib.MeasureTextEx(font.Font, play + "  (Enter)", TextSize, 1f).X + 48f;
+            float quitW = Raylib.MeasureTextEx(font.Font, quit + "  (Esc)", TextSize, 1f).X + 48f;
+            float left = box.X + (boxW - playW - quitW - 30f) / 2f;
+            var playRect = new Rectangle(left, box.Y + boxH - Padding - 48f, playW, 48f);
+            var quitRect = new Rectangle(left + playW + 30f, playRect.Y, quitW, 48f);
             var mouse = Raylib.GetMousePosition();
             bool click = Raylib.IsMouseButtonPressed(MouseButton.Left);
             if (Raylib.IsKeyPressed(KeyboardKey.Enter) || (click && Raylib.CheckCollisionPointRec(mouse, playRect))) return true;
