@@ -33,6 +33,13 @@ public sealed class Options
     /// <summary>The smallest window the game lays out sensibly in, in pixels.</summary>
     public const int MinWidth = 640, MinHeight = 360;
 
+    /// <summary>Every option the command line knows (<c>-h</c> is <c>--help</c>).</summary>
+    public static readonly string[] Names =
+    {
+        "--scene", "--data-dir", "--frames", "--screenshot", "--screenshot-frames", "--seed", "--headless",
+        "--follow", "--input", "--size", "--content", "--check-image", "--help",
+    };
+
     /// <summary>What to tell the user after an error in the arguments.</summary>
     public const string Hint = "run with --help for the list of options";
 
@@ -57,11 +64,17 @@ usage: EggDisasters [options]
                            name): the report of a headless run, or a scripted play in
                            the window (at a steady 60 fps)
   --size WxH               window size in pixels (default 1280x720, at least 640x360)
-  --content DIR            content folder (default: content/ next to the program)
+  --content DIR            content folder, the one holding build.json (default:
+                           content/ next to the program)
   --check-image FILE       check that FILE is a PNG showing a real picture (many
                            colours) and exit: 0 when it is, 1 when it is blank or
                            unreadable
   --help                   show this text
+
+Each option may be given once. Exit codes: 0 after a normal end, 1 for a failure at
+run time (broken content, no window, a screenshot that could not be written), 2 for
+a bad option or value (a --content folder without build.json among them), a
+malformed input script or a scene that does not exist.
 
 Scenes: ""gallery"" shows every picture of the art library (""gallery:2"" opens its
 second page); a name that is not in the build list opens content/scenes/NAME.json
@@ -72,64 +85,102 @@ In the window: Escape is the back key, F11 or Alt+Enter toggles fullscreen, the
 arrow keys turn the gallery's pages.
 ";
 
-    /// <summary>Parses the arguments; on an error returns null and sets <paramref name="error"/>.</summary>
+    /// <summary>The largest window asked for by <c>--size</c>, in pixels (larger than any screen, smaller than any texture limit).</summary>
+    public const int MaxWidth = 16384, MaxHeight = 16384;
+
+    /// <summary>
+    /// Parses the arguments; on an error returns null and sets <paramref name="error"/>.
+    /// Each option may come once: a second one would silently win over the first, and a
+    /// script or CI job that builds its command line in pieces would then run something
+    /// else than it says. Values are checked here as far as they can be without the disk
+    /// (an empty value, an option where a value belongs, numbers out of range);
+    /// <see cref="GameSetup.Check"/> looks at the files and folders they name.
+    /// </summary>
     public static Options Parse(string[] args, out string error)
     {
         var o = new Options();
         error = null;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
             string Value()
             {
                 if (i + 1 >= args.Length) throw new FormatException($"{a} needs a value");
-                return args[++i];
+                var v = args[++i];
+                if (string.IsNullOrWhiteSpace(v)) throw new FormatException($"{a} needs a value, got an empty one");
+                // "--data-dir --headless" lost its folder: taking the next option as the value would hide that.
+                if (v.StartsWith("--", StringComparison.Ordinal)) throw new FormatException($"{a} needs a value, got the option \"{v}\"");
+                return v;
             }
-            int Int(string name, string v, int min)
+            string PathValue()
             {
-                if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < min)
-                    throw new FormatException($"{name} needs a whole number of at least {min}, got \"{v}\"");
+                var v = Value();
+                if (v.IndexOfAny(Path.GetInvalidPathChars()) >= 0) throw new FormatException($"{a} needs a file or folder name, got \"{v}\" with a character no path may hold");
+                return v;
+            }
+            int Int(string name, string v, int min, int max = int.MaxValue)
+            {
+                if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) || n < min || n > max)
+                    throw new FormatException(max == int.MaxValue
+                        ? $"{name} needs a whole number of at least {min}, got \"{v}\""
+                        : $"{name} needs a whole number from {min} to {max}, got \"{v}\"");
                 return n;
             }
             try
             {
-                switch (a)
+                string option = a == "-h" ? "--help" : a;
+                if (Array.IndexOf(Names, option) < 0) throw new FormatException($"unknown option \"{a}\" (see --help)");
+                if (!seen.Add(option)) throw new FormatException($"{option} is given twice: give each option once");
+                switch (option)
                 {
                     case "--scene": o.Scene = Value(); break;
-                    case "--data-dir": o.DataDir = Value(); break;
+                    case "--data-dir": o.DataDir = PathValue(); break;
                     case "--frames": o.Frames = Int(a, Value(), 1); break;
-                    case "--screenshot": o.Screenshot = Value(); break;
+                    case "--screenshot":
+                        {
+                            var v = PathValue();
+                            // The picture is written as PNG whatever the name says; a name that says otherwise would mislead whoever opens it.
+                            if (!v.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                                throw new FormatException($"--screenshot needs a file name ending in .png, got \"{v}\"");
+                            o.Screenshot = v;
+                            break;
+                        }
                     case "--seed":
                         {
                             var v = Value();
-                            if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int s))
-                                throw new FormatException($"--seed needs a whole number, got \"{v}\"");
+                            if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int s))
+                                throw new FormatException($"--seed needs a whole number from {int.MinValue} to {int.MaxValue}, got \"{v}\"");
                             o.Seed = s;
                             break;
                         }
                     case "--headless": o.Headless = true; break;
                     case "--follow": o.Follow = true; break;
-                    case "--input": o.InputScript = Value(); break;
+                    case "--input": o.InputScript = PathValue(); break;
                     case "--size":
                         {
                             var v = Value();
                             var parts = v.Split('x', 'X');
                             if (parts.Length != 2) throw new FormatException($"--size needs WIDTHxHEIGHT, got \"{v}\"");
-                            o.Width = Int("--size width", parts[0], MinWidth);
-                            o.Height = Int("--size height", parts[1], MinHeight);
+                            o.Width = Int("--size width", parts[0], MinWidth, MaxWidth);
+                            o.Height = Int("--size height", parts[1], MinHeight, MaxHeight);
                             break;
                         }
-                    case "--content": o.ContentDir = Value(); break;
+                    case "--content": o.ContentDir = PathValue(); break;
                     case "--screenshot-frames":
                         {
                             var v = Value();
-                            foreach (var part in v.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
-                                o.ScreenshotFrames.Add(Int("--screenshot-frames", part, 1));
+                            foreach (var part in v.Split(','))
+                            {
+                                var frame = part.Trim();
+                                if (frame.Length == 0) throw new FormatException($"--screenshot-frames needs frame numbers separated by commas, got \"{v}\"");
+                                if (!o.ScreenshotFrames.Add(Int("--screenshot-frames", frame, 1)))
+                                    throw new FormatException($"--screenshot-frames names frame {frame} twice");
+                            }
                             break;
                         }
-                    case "--check-image": o.CheckImage = Value(); break;
-                    case "--help": case "-h": o.Help = true; break;
-                    default: throw new FormatException($"unknown option \"{a}\" (see --help)");
+                    case "--check-image": o.CheckImage = PathValue(); break;
+                    case "--help": o.Help = true; break;
                 }
             }
             catch (FormatException e)
@@ -153,6 +204,12 @@ arrow keys turn the gallery's pages.
         {
             // A headless run never touches the renderer, so there is no picture to save.
             error = "--screenshot needs the window (leave out --headless)";
+            return null;
+        }
+        if (o.Frames is int last && o.ScreenshotFrames.Count > 0 && o.ScreenshotFrames.Max > last)
+        {
+            // The run would end before that frame and the picture would silently never be taken.
+            error = $"--screenshot-frames names frame {o.ScreenshotFrames.Max}, after the last one (--frames {last})";
             return null;
         }
         return o;

@@ -63,6 +63,7 @@ public class ImageCheckTests
     [InlineData("few", 1)]
     [InlineData("garbage", 1)]
     [InlineData("missing", 1)]
+    [InlineData("folder", 1)]
     public void Only_a_picture_with_many_colours_passes(string kind, int expected)
     {
         using var c = new TestContent();
@@ -76,6 +77,7 @@ public class ImageCheckTests
             _ => null,
         };
         if (bytes != null) File.WriteAllBytes(path, bytes);
+        if (kind == "folder") Directory.CreateDirectory(path);
         var output = new StringWriter();
         var error = new StringWriter();
         Assert.Equal(expected, ImageCheck.Run(path, output, error));

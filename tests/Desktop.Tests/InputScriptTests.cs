@@ -40,6 +40,10 @@ public class InputScriptTests
     [InlineData("{\"actions\": [{\"frame\": 5, \"up\": true}, {\"frame\": 4, \"click\": \"Play\"}]}", "actions[0]: up at frame 5 falls inside actions[1]")]
     [InlineData("{\"actions\": [{\"frame\": 4, \"click\": \"A\"}, {\"frame\": 5, \"click\": \"B\"}]}", "actions[1]: click \"B\" at frame 5 falls inside")]
     [InlineData("{\"actions\": [{\"frame\": 1, \"down\": [0, 0]}, {\"frame\": 9, \"click\": \"Play\"}]}", "actions[1]: click \"Play\" at frame 9 comes while the pointer is held since actions[0]")]
+    // The JSON reader would keep the last of two equal keys: the script would run other than it reads.
+    [InlineData("{\"actions\": [{\"frame\": 1, \"up\": true}], \"actions\": []}", "the key \"actions\" appears twice")]
+    [InlineData("{\"actions\": [{\"frame\": 1, \"frame\": 40, \"up\": true}]}", "actions[0]: the key \"frame\" appears twice")]
+    [InlineData("{\"actions\": [{\"frame\": 1, \"click\": \"A\", \"click\": \"B\"}]}", "actions[0]: the key \"click\" appears twice")]
     public void Every_malformed_script_is_refused_with_the_file_and_the_place(string json, string message)
     {
         var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(json, "s.json"));
@@ -56,10 +60,21 @@ public class InputScriptTests
         Assert.Equal(InputActionKind.Click, actions[0].Kind);
     }
 
-    [Fact]
-    public void A_missing_script_file_is_an_input_script_error()
+    [Theory]
+    [InlineData(false, "cannot read it: no such file")]
+    [InlineData(true, "is a folder, not a script file")]
+    public void A_missing_script_file_or_a_folder_is_an_input_script_error(bool folder, string message)
     {
-        var e = Assert.Throws<InputScriptException>(() => InputScript.Load(Path.Combine(Path.GetTempPath(), "no-such-script-" + Guid.NewGuid().ToString("N") + ".json")));
-        Assert.Contains("cannot read it", e.Message);
+        var path = Path.Combine(Path.GetTempPath(), "no-such-script-" + Guid.NewGuid().ToString("N") + ".json");
+        if (folder) Directory.CreateDirectory(path);
+        try
+        {
+            var e = Assert.Throws<InputScriptException>(() => InputScript.Load(path));
+            Assert.Equal($"input script {path}: {message}", e.Message);
+        }
+        finally
+        {
+            if (folder) Directory.Delete(path);
+        }
     }
 }

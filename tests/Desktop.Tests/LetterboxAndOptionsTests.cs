@@ -75,23 +75,74 @@ public class LetterboxAndOptionsTests
         Assert.True(Options.Parse(new[] { "--help" }, out _).Help);
     }
 
-    [Theory]
-    [InlineData("--frames", "0")]
-    [InlineData("--frames", "many")]
-    [InlineData("--seed", "x")]
-    [InlineData("--size", "big")]
-    [InlineData("--bogus", null)]
-    [InlineData("--scene", null)]
-    [InlineData("--screenshot-frames", "10,20")] // without --screenshot
-    [InlineData("--screenshot-frames", "0")]
-    [InlineData("--size", "600x400")] // below the smallest window
-    [InlineData("--content", null)]
-    [InlineData("--follow", null)] // the window always follows
-    public void Bad_options_are_reported_not_ignored(string option, string value)
+    public static IEnumerable<object[]> BadArguments() => new[]
     {
-        var args = value == null ? new[] { option } : new[] { option, value };
+        // the arguments; a part of the message that says what is wrong
+        new object[] { new[] { "--frames", "0" }, "--frames needs a whole number of at least 1, got \"0\"" },
+        new object[] { new[] { "--frames", "-3" }, "--frames needs a whole number of at least 1" },
+        new object[] { new[] { "--frames", "many" }, "--frames needs a whole number" },
+        new object[] { new[] { "--frames", "1.5" }, "--frames needs a whole number" },
+        new object[] { new[] { "--frames", " 5" }, "--frames needs a whole number" },
+        new object[] { new[] { "--frames", "99999999999" }, "--frames needs a whole number" },
+        new object[] { new[] { "--frames" }, "--frames needs a value" },
+        new object[] { new[] { "--seed", "x" }, "--seed needs a whole number" },
+        new object[] { new[] { "--seed", "1e3" }, "--seed needs a whole number" },
+        new object[] { new[] { "--seed", "-99999999999" }, "--seed needs a whole number" },
+        new object[] { new[] { "--size", "big" }, "--size needs WIDTHxHEIGHT" },
+        new object[] { new[] { "--size", "800x600x2" }, "--size needs WIDTHxHEIGHT" },
+        new object[] { new[] { "--size", "600x400" }, "--size width needs a whole number from 640" }, // below the smallest window
+        new object[] { new[] { "--size", "800x" }, "--size height needs a whole number" },
+        new object[] { new[] { "--size", "99999x600" }, "--size width needs a whole number from 640 to 16384" },
+        new object[] { new[] { "--bogus" }, "unknown option \"--bogus\"" },
+        new object[] { new[] { "Level1" }, "unknown option \"Level1\"" },
+        new object[] { new[] { "--frames=5" }, "unknown option \"--frames=5\"" },
+        new object[] { new[] { "--scene" }, "--scene needs a value" },
+        new object[] { new[] { "--content" }, "--content needs a value" },
+        new object[] { new[] { "--follow" }, "--follow is for headless runs" }, // the window always follows
+        new object[] { new[] { "--screenshot-frames", "10,20" }, "--screenshot-frames needs --screenshot" },
+        new object[] { new[] { "--screenshot", "a.png", "--screenshot-frames", "0" }, "--screenshot-frames needs a whole number of at least 1" },
+        new object[] { new[] { "--screenshot", "a.png", "--screenshot-frames", "10,,20" }, "needs frame numbers separated by commas" },
+        new object[] { new[] { "--screenshot", "a.png", "--screenshot-frames", "," }, "needs frame numbers separated by commas" },
+        new object[] { new[] { "--screenshot", "a.png", "--screenshot-frames", "10,10" }, "names frame 10 twice" },
+        new object[] { new[] { "--screenshot", "a.png", "--frames", "50", "--screenshot-frames", "20,60" }, "frame 60, after the last one (--frames 50)" },
+        new object[] { new[] { "--screenshot", "a.jpg" }, "--screenshot needs a file name ending in .png" },
+        new object[] { new[] { "--screenshot", "shot" }, "--screenshot needs a file name ending in .png" },
+        // Every value that names something may not be empty, blank or the next option.
+        new object[] { new[] { "--scene", "" }, "--scene needs a value, got an empty one" },
+        new object[] { new[] { "--data-dir", "" }, "--data-dir needs a value, got an empty one" },
+        new object[] { new[] { "--data-dir", "  " }, "--data-dir needs a value, got an empty one" },
+        new object[] { new[] { "--content", "" }, "--content needs a value, got an empty one" },
+        new object[] { new[] { "--input", "" }, "--input needs a value, got an empty one" },
+        new object[] { new[] { "--screenshot", "" }, "--screenshot needs a value, got an empty one" },
+        new object[] { new[] { "--check-image", "" }, "--check-image needs a value, got an empty one" },
+        new object[] { new[] { "--seed", "" }, "--seed needs a value, got an empty one" },
+        new object[] { new[] { "--data-dir", "--headless" }, "--data-dir needs a value, got the option \"--headless\"" },
+        new object[] { new[] { "--scene", "--frames", "5" }, "--scene needs a value, got the option \"--frames\"" },
+        new object[] { new[] { "--content", "a\0b" }, "--content needs a file or folder name" },
+        // Each option once: the second would otherwise silently win.
+        new object[] { new[] { "--frames", "5", "--frames", "6" }, "--frames is given twice" },
+        new object[] { new[] { "--scene", "Menu", "--scene", "Menu" }, "--scene is given twice" },
+        new object[] { new[] { "--data-dir", "/a", "--headless", "--data-dir", "/b" }, "--data-dir is given twice" },
+        new object[] { new[] { "--headless", "--headless" }, "--headless is given twice" },
+        new object[] { new[] { "--headless", "--follow", "--follow" }, "--follow is given twice" },
+        new object[] { new[] { "-h", "--help" }, "--help is given twice" },
+        new object[] { new[] { "--size", "800x600", "--size", "1024x768" }, "--size is given twice" },
+        new object[] { new[] { "--screenshot", "a.png", "--screenshot-frames", "1", "--screenshot-frames", "2" }, "--screenshot-frames is given twice" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadArguments))]
+    public void Bad_options_are_reported_not_ignored(string[] args, string message)
+    {
         Assert.Null(Options.Parse(args, out var err));
-        Assert.False(string.IsNullOrEmpty(err));
+        Assert.Contains(message, err);
+
+        // The executable says it on standard error, prints nothing else, and exits with 2.
+        var output = new StringWriter();
+        var error = new StringWriter();
+        Assert.Equal(2, Program.Run(args, output, error));
+        Assert.Equal("", output.ToString());
+        Assert.StartsWith("error: " + err, error.ToString());
     }
 
     [Fact]

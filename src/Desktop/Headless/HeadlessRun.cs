@@ -18,29 +18,20 @@ public static class HeadlessRun
     public const int DefaultSeed = 1;
 
     /// <summary>
-    /// Runs and reports. Returns the exit code: 0 after a run, 2 for a bad script, a scene
-    /// that does not exist or a click on a name that cannot be clicked (the message on
-    /// <paramref name="error"/>, nothing on <paramref name="output"/>), 1 when the content is broken.
+    /// Runs and reports. Returns the exit code: 0 after a run, 2 for a bad option value (a
+    /// <c>--content</c> folder without a build list among them, see <see cref="GameSetup.Check"/>),
+    /// a bad script, a scene that does not exist (a planned one not written yet included) or a
+    /// click on a name that cannot be clicked (the message on <paramref name="error"/>, nothing
+    /// on <paramref name="output"/>), 1 when the content is broken or the program has no content.
     /// Game code that throws is logged and the run goes on, unless <paramref name="rethrowGameErrors"/> (tests).
     /// </summary>
     /// <param name="started">Called with the harness before the scene opens: for tools that watch a run from inside (the store's commits).</param>
     public static int Run(Options options, TextWriter output, TextWriter error, bool rethrowGameErrors = false, Action<Harness> started = null)
     {
-        IReadOnlyList<InputAction> actions = Array.Empty<InputAction>();
-        if (options.InputScript != null)
-        {
-            try { actions = InputScript.Load(options.InputScript); }
-            catch (InputScriptException e)
-            {
-                error.WriteLine("error: " + e.Message);
-                return 2;
-            }
-        }
-        if (!SceneRequest.TryParse(options.Scene, out var request, out var sceneError))
-        {
-            error.WriteLine("error: " + sceneError);
-            return 2;
-        }
+        int checkedCode = GameSetup.Check(options, error, out var plan);
+        if (checkedCode != 0) return checkedCode;
+        var actions = plan.Actions;
+        var request = plan.Scene;
 
         int seed = options.Seed ?? DefaultSeed;
         // Without --data-dir the run gets an empty store of its own and leaves nothing behind:
@@ -48,7 +39,7 @@ public static class HeadlessRun
         string scratch = options.DataDir == null ? Path.Combine(Path.GetTempPath(), "egg-disasters-headless-" + Guid.NewGuid().ToString("N")) : null;
         try
         {
-            using var harness = GameSetup.CreateHarness(options.ContentDir, options.DataDir ?? scratch, seed, 1280, 720, rethrowGameErrors);
+            using var harness = GameSetup.CreateHarness(plan.ContentRoot, options.DataDir ?? scratch, seed, 1280, 720, rethrowGameErrors);
             var world = harness.World;
             world.Record.Enabled = true;
             world.Store.ClearChanged();

@@ -47,6 +47,7 @@ public sealed class InputScriptException : Exception
 /// <c>click</c> (an object's name). A click owns the pointer from its frame until its
 /// release has been seen, so no other pointer action may fall in that span, nor may a click
 /// come while the pointer is held.
+/// A key may appear once in an object.
 /// Anything else is an error, never skipped: a script that silently did less than it says
 /// would make a check pass for the wrong reason.
 /// </summary>
@@ -58,6 +59,8 @@ public static class InputScript
     /// <exception cref="InputScriptException">The file is missing, is not JSON, or an action is malformed.</exception>
     public static IReadOnlyList<InputAction> Load(string path)
     {
+        if (Directory.Exists(path)) throw new InputScriptException($"input script {path}: is a folder, not a script file");
+        if (!File.Exists(path)) throw new InputScriptException($"input script {path}: cannot read it: no such file");
         string text;
         try { text = File.ReadAllText(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -87,6 +90,7 @@ public static class InputScript
             foreach (var p in root.EnumerateObject())
             {
                 if (p.Name != "actions") throw Fail(file, null, $"unknown key \"{p.Name}\" (only \"actions\")");
+                if (found) throw Fail(file, null, Twice(p.Name));
                 actions = p.Value;
                 found = true;
             }
@@ -114,10 +118,12 @@ public static class InputScript
         InputActionKind? kind = null;
         var point = Vector2.Zero;
         string name = null;
+        var keys = new HashSet<string>(StringComparer.Ordinal);
         foreach (var p in a.EnumerateObject())
         {
             if (!ActionKeys.Contains(p.Name))
                 throw Fail(file, where, $"unknown key \"{p.Name}\" (expected \"frame\" and one of \"down\", \"move\", \"up\", \"key\", \"click\")");
+            if (!keys.Add(p.Name)) throw Fail(file, where, Twice(p.Name));
             if (p.Name == "frame")
             {
                 if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out int f) || f < 0)
@@ -204,6 +210,12 @@ public static class InputScript
         }
         throw Fail(file, where, $"\"{key}\" must be a world point [x, y], got {Show(v)}");
     }
+
+    /// <summary>
+    /// The JSON reader keeps the last of two equal keys; a script whose first "frame" was meant
+    /// would then run at another frame without a word, so, as in content files, it is refused.
+    /// </summary>
+    private static string Twice(string key) => $"the key \"{key}\" appears twice in one object";
 
     private static string Show(JsonElement v)
     {

@@ -38,6 +38,100 @@ public static class GameSetup
         return harness;
     }
 
+    /// <summary>What a run starts from once its options have been checked against the disk.</summary>
+    public sealed class Plan
+    {
+        /// <summary>The content folder, full path; it holds a build list.</summary>
+        public string ContentRoot { get; init; }
+        public SceneRequest Scene { get; init; }
+        /// <summary>The input script's actions; empty without <c>--input</c>.</summary>
+        public IReadOnlyList<InputAction> Actions { get; init; } = Array.Empty<InputAction>();
+    }
+
+    /// <summary>
+    /// Checks what the options name on the disk before anything is opened (the window
+    /// included), so a wrong value ends the run at once with a plain message on
+    /// <paramref name="error"/> instead of a half-made run or a stack trace. Returns 0 and the
+    /// plan, or the exit code: 2 for a bad option value (a <c>--content</c> folder that does not
+    /// exist, is a file or has no build list; a <c>--data-dir</c> or <c>--screenshot</c> of the
+    /// wrong kind; a malformed input script; a <c>--scene</c> that cannot be read), 1 when no
+    /// <c>--content</c> was given and the program has no content folder of its own (a broken
+    /// installation).
+    /// </summary>
+    public static int Check(Options options, TextWriter error, out Plan plan)
+    {
+        plan = null;
+        int code = FindContent(options.ContentDir, out var root, out var problem);
+        if (code == 0 && options.DataDir != null && File.Exists(options.DataDir))
+        {
+            problem = $"--data-dir {options.DataDir}: is a file, not a folder (the saved game is kept in a folder)";
+            code = 2;
+        }
+        if (code == 0 && options.Screenshot != null && Directory.Exists(options.Screenshot))
+        {
+            problem = $"--screenshot {options.Screenshot}: is a folder; give the picture's file name, ending in .png";
+            code = 2;
+        }
+        IReadOnlyList<InputAction> actions = Array.Empty<InputAction>();
+        if (code == 0 && options.InputScript != null)
+        {
+            try { actions = InputScript.Load(options.InputScript); }
+            catch (InputScriptException e) { problem = e.Message; code = 2; }
+        }
+        SceneRequest request = default;
+        if (code == 0 && !SceneRequest.TryParse(options.Scene, out request, out problem)) code = 2;
+        if (code != 0)
+        {
+            error.WriteLine("error: " + problem);
+            return code;
+        }
+        plan = new Plan { ContentRoot = root, Scene = request, Actions = actions };
+        return 0;
+    }
+
+    /// <summary>
+    /// The content folder a run uses: <paramref name="given"/> (<c>--content</c>), or the one
+    /// next to the program. It must hold a build list: without one every scene but the gallery
+    /// is missing, and a mistyped folder would pass for a working game. Returns 0 with the full
+    /// path, 2 for a wrong <c>--content</c>, 1 when the program's own content is missing.
+    /// </summary>
+    public static int FindContent(string given, out string root, out string problem)
+        => FindContent(given, Resources.FindContentRoot, out root, out problem);
+
+    /// <summary><see cref="FindContent(string, out string, out string)"/> with the program's own folder found by <paramref name="programContent"/>.</summary>
+    internal static int FindContent(string given, Func<string> programContent, out string root, out string problem)
+    {
+        problem = null;
+        var list = Resources.BuildListFile;
+        if (given == null)
+        {
+            root = programContent();
+            if (File.Exists(Path.Combine(root, list))) return 0;
+            problem = $"no content folder: {root} has no {list} and no content folder with one lies above the program; give the game's content folder with --content DIR";
+            return 1;
+        }
+        try { root = Path.GetFullPath(given); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            root = null;
+            problem = $"--content {given}: not a folder name ({e.Message})";
+            return 2;
+        }
+        if (File.Exists(root)) problem = $"--content {given}: is a file, not a content folder";
+        else if (!Directory.Exists(root)) problem = $"--content {given}: no such folder";
+        else if (Directory.Exists(Path.Combine(root, list))) problem = $"--content {given}: its {list} is a folder, not the build list";
+        else if (!File.Exists(Path.Combine(root, list)))
+        {
+            bool empty;
+            try { empty = !Directory.EnumerateFileSystemEntries(root).Any(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { empty = false; }
+            problem = empty
+                ? $"--content {given}: the folder is empty; a content folder holds {list}, scenes/ and templates/"
+                : $"--content {given}: not a content folder: it has no {list} (a content folder holds {list}, scenes/ and templates/)";
+        }
+        return problem == null ? 0 : 2;
+    }
+
     /// <summary>Lets content name the game's components (once per process).</summary>
     public static void RegisterGame()
     {
@@ -73,13 +167,17 @@ public static class GameSetup
     /// Opens the scene of <paramref name="request"/> at once (between frames) and returns the
     /// name to report it by. <see cref="SceneRequestKind.Default"/> opens
     /// <paramref name="defaultScene"/>'s choice. A scene that cannot be found throws
-    /// <see cref="ArgumentException"/>; a broken content file throws <see cref="ContentException"/>.
+    /// <see cref="ArgumentException"/>, a build list entry whose file is not written (a planned
+    /// level) included; a broken content file throws <see cref="ContentException"/>.
     /// </summary>
     public static string Open(Harness harness, SceneRequest request, Func<GameWorld, SceneRequest> defaultScene)
     {
         var world = harness.World;
         world.MakeCurrent();
+        // Read now, whatever the scene: a broken build list fails every run, not only the ones that open a level.
+        _ = world.Scenes.BuildList;
         if (request.Kind == SceneRequestKind.Default) request = defaultScene(world);
+        var root = world.Resources.ContentRoot;
         switch (request.Kind)
         {
             case SceneRequestKind.Gallery:
@@ -88,22 +186,36 @@ public static class GameSetup
             case SceneRequestKind.Index:
                 if (request.Index >= world.Scenes.BuildCount)
                     throw new ArgumentException($"no scene at build index {request.Index} (the build list has {world.Scenes.BuildCount})");
+                RequireWritten(world, world.Scenes.BuildList[request.Index]);
                 world.Scenes.LoadNow(request.Index);
                 break;
             case SceneRequestKind.File:
-                // A path that exists from here is taken as it is; otherwise it is inside the content folder.
-                var path = File.Exists(request.Value) ? Path.GetFullPath(request.Value) : request.Value;
-                if (!File.Exists(path) && !File.Exists(Path.Combine(world.Resources.ContentRoot, path)))
-                    throw new ArgumentException($"no scene file \"{request.Value}\" (neither here nor in {world.Resources.ContentRoot})");
-                world.Scenes.LoadFileNow(path);
-                break;
+                {
+                    // A path that exists from here is taken as it is; otherwise it is inside the content folder.
+                    string path;
+                    if (File.Exists(request.Value)) path = Path.GetFullPath(request.Value);
+                    else if (File.Exists(Path.Combine(root, request.Value))) path = request.Value;
+                    else if (Directory.Exists(request.Value) || Directory.Exists(Path.Combine(root, request.Value)))
+                        throw new ArgumentException($"--scene {request.Value}: is a folder, not a scene file");
+                    else throw new ArgumentException($"no scene file \"{request.Value}\" (neither here nor in {root})");
+                    world.Scenes.LoadFileNow(path);
+                    break;
+                }
             case SceneRequestKind.Name:
-                if (world.Scenes.BuildIndexOf(request.Value) >= 0) world.Scenes.LoadNow(request.Value);
+                if (world.Scenes.BuildList.Find(request.Value) is { } entry)
+                {
+                    RequireWritten(world, entry);
+                    world.Scenes.LoadNow(request.Value);
+                }
                 else
                 {
                     var loose = Path.Combine("scenes", request.Value + ".json");
-                    if (!Resources.IsPlainRelativePath(loose.Replace('\\', '/')) || !File.Exists(Path.Combine(world.Resources.ContentRoot, loose)))
+                    if (!Resources.IsPlainRelativePath(loose.Replace('\\', '/')) || !File.Exists(Path.Combine(root, loose)))
+                    {
+                        if (Directory.Exists(request.Value))
+                            throw new ArgumentException($"--scene {request.Value}: is a folder, not a scene file or a scene's name");
                         throw new ArgumentException($"no scene named \"{request.Value}\": not in the build list and no content/{loose.Replace('\\', '/')}");
+                    }
                     world.Scenes.LoadFileNow(loose);
                 }
                 break;
@@ -111,6 +223,22 @@ public static class GameSetup
                 throw new ArgumentException("no scene to open");
         }
         return world.Scenes.ActiveSceneName;
+    }
+
+    /// <summary>
+    /// A build list entry whose file is missing names a scene that does not exist (yet): asking
+    /// for it is a wrong scene, like a name the list does not have, not broken content.
+    /// </summary>
+    private static void RequireWritten(GameWorld world, BuildEntry entry)
+    {
+        var path = world.Resources.ResolveContentPath(entry.File);
+        if (path != null && File.Exists(path)) return;
+        var shown = path != null ? world.Resources.DisplayName(path) : entry.File;
+        if (path != null && Directory.Exists(path))
+            throw new ArgumentException($"no scene \"{entry.Name}\" (build index {entry.Index}): {shown} is a folder, not a scene file");
+        throw new ArgumentException(entry.Planned
+            ? $"no scene \"{entry.Name}\" (build index {entry.Index}) yet: the build list plans it, but {shown} is not written"
+            : $"no scene \"{entry.Name}\" (build index {entry.Index}): the build list names {shown}, which does not exist");
     }
 
     /// <summary>

@@ -16,6 +16,11 @@ public static class ImageCheck
     /// <summary>Checks the file; 0 when it shows a picture, 1 when it is missing, unreadable or blank.</summary>
     public static unsafe int Run(string path, TextWriter output, TextWriter error)
     {
+        if (Directory.Exists(path))
+        {
+            error.WriteLine($"check-image: {path}: is a folder, not a picture file");
+            return 1;
+        }
         if (!File.Exists(path))
         {
             error.WriteLine($"check-image: {path}: no such file");

@@ -17,14 +17,18 @@ internal static class GameWindow
     /// <summary>The shape of the game's view: the camera and the interface are laid out for it.</summary>
     public const int AspectWidth = 16, AspectHeight = 9;
 
-    public static int Run(Options options)
+    public static int Run(Options options, TextWriter error)
     {
+        // Checked before the window opens: a wrong value should not flash a window first.
+        int checkedCode = GameSetup.Check(options, error, out var plan);
+        if (checkedCode != 0) return checkedCode;
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, "Egg Disasters");
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("error: no window could be opened (is there a display?)");
+            error.WriteLine("error: no window could be opened (is there a display?)");
             return 1;
         }
         Raylib.SetWindowMinSize(Options.MinWidth, Options.MinHeight);
@@ -46,7 +50,7 @@ internal static class GameWindow
         RenderTexture2D target = default;
         try
         {
-            harness = GameSetup.CreateHarness(options.ContentDir, dataDir, seed, viewW, viewH);
+            harness = GameSetup.CreateHarness(plan.ContentRoot, dataDir, seed, viewW, viewH);
             var world = harness.World;
             font = GameFont.Load(FontChoice.FindOnSystem(),
                 FontChoice.Codepoints(FontChoice.GameTexts(world.Resources.ContentRoot, typeof(Game.Content.ArtLibrary).Assembly.Location)));
@@ -62,22 +66,11 @@ internal static class GameWindow
                 && !notice.AskPlayWithoutSaving(world.Store.Notice))
                 return 0;
 
-            if (!SceneRequest.TryParse(options.Scene, out var request, out var sceneError))
-            {
-                Console.Error.WriteLine("error: " + sceneError);
-                return 2;
-            }
-            try { GameSetup.Open(harness, request, GameSetup.WindowDefault); }
-            catch (ArgumentException e) { Console.Error.WriteLine("error: " + e.Message); return 2; }
-            catch (ContentException e) { Console.Error.WriteLine("error: " + e.Message); return 1; }
+            try { GameSetup.Open(harness, plan.Scene, GameSetup.WindowDefault); }
+            catch (ArgumentException e) { error.WriteLine("error: " + e.Message); return 2; }
+            catch (ContentException e) { error.WriteLine("error: " + e.Message); return 1; }
 
-            IReadOnlyList<InputAction> script = null;
-            if (options.InputScript != null)
-            {
-                try { script = InputScript.Load(options.InputScript); }
-                catch (InputScriptException e) { Console.Error.WriteLine("error: " + e.Message); return 2; }
-            }
-            var scripted = new ScriptedPointer(script);
+            var scripted = new ScriptedPointer(options.InputScript != null ? plan.Actions : null);
 
             target = MakeTarget(viewW, viewH);
             var pointer = new PointerFilter();
@@ -105,7 +98,7 @@ internal static class GameWindow
                     var problem = scripted.Apply(world, frames);
                     if (problem != null)
                     {
-                        Console.Error.WriteLine($"error: input script {options.InputScript}: {problem}");
+                        error.WriteLine($"error: input script {options.InputScript}: {problem}");
                         code = 2;
                         break;
                     }
