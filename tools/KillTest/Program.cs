@@ -108,28 +108,47 @@ public static class Program
             return 1;
         }
 
-        // One whole run as a child, to learn how long its saves take from the first one on.
-        var whole = RunChild(exe, script, CopySeed(seedDir, Path.Combine(root, "whole")), killAfter: null);
-        if (whole.Problem != null || Match(whole.Loaded, states) != states.Count - 1)
+        // Whole runs as children, as many side by side as the killed ones will run, to learn how
+        // long their saves take from the first one on under the same load.
+        var wholes = new Outcome[workers];
+        Parallel.For(0, workers, new ParallelOptions { MaxDegreeOfParallelism = workers },
+            w => wholes[w] = RunChild(exe, script, CopySeed(seedDir, Path.Combine(root, "whole" + w.ToString(CultureInfo.InvariantCulture))), killAfter: null));
+        foreach (var whole in wholes)
         {
-            Console.Error.WriteLine($"killtest: an unkilled run did not end in the final state ({whole.Problem ?? "another state"})");
-            return 1;
+            if (whole.Problem != null || Match(whole.Loaded, states) != states.Count - 1)
+            {
+                Console.Error.WriteLine($"killtest: an unkilled run did not end in the final state ({whole.Problem ?? "another state"})");
+                return 1;
+            }
         }
-        var span = Math.Max(0.05, (whole.LastChange - whole.FirstWrite).TotalSeconds);
-        // A little more than the span: the copies run side by side, somewhat slower than one alone.
-        var window = TimeSpan.FromSeconds(span * 1.3 + 0.05);
+        var spans = wholes.Select(w => Math.Max(0.05, (w.LastChange - w.FirstWrite).TotalSeconds)).Order().ToArray();
+        var span = spans[spans.Length / 2];
+        var starts = wholes.Select(w => (w.SecondChange - w.FirstWrite).TotalSeconds).Order().ToArray();
+        // From a little before the level's first save (the one before it is made while the game
+        // is still loading) to a little past the last, so that moments after the win are drawn too.
+        var from = Math.Clamp(starts[starts.Length / 2] * 0.9, 0, span);
+        var window = TimeSpan.FromSeconds(span * 1.1 - from);
 
         var random = new Random(seed);
-        var delays = Enumerable.Range(0, runs).Select(_ => TimeSpan.FromSeconds(random.NextDouble() * window.TotalSeconds)).ToArray();
+        var delays = Enumerable.Range(0, runs).Select(_ => TimeSpan.FromSeconds(from + random.NextDouble() * window.TotalSeconds)).ToArray();
         var results = new ConcurrentDictionary<int, Outcome>();
         Parallel.For(0, runs, new ParallelOptions { MaxDegreeOfParallelism = workers }, i =>
         {
-            var dir = CopySeed(seedDir, Path.Combine(root, "run" + i.ToString(CultureInfo.InvariantCulture)));
-            var outcome = RunChild(exe, script, dir, delays[i]);
-            outcome.State = outcome.Problem == null ? Match(outcome.Loaded, states) : -1;
+            // A copy that finished before its moment (the copies side by side run at their own
+            // pace) is checked all the same, then run again with the moment drawn earlier.
+            Outcome outcome = null;
+            for (int attempt = 0; attempt < 3 && outcome?.Killed != true && outcome?.State != -1; attempt++)
+            {
+                if (attempt > 0) delays[i] /= 2;
+                var dir = CopySeed(seedDir, Path.Combine(root, $"run{i}-{attempt}"));
+                var previous = outcome;
+                outcome = RunChild(exe, script, dir, delays[i]);
+                outcome.State = outcome.Problem == null ? Match(outcome.Loaded, states) : -1;
+                outcome.Finished = (previous?.Finished ?? 0) + (outcome.Killed ? 0 : 1);
+                try { Directory.Delete(dir, recursive: true); }
+                catch (IOException) { }
+            }
             results[i] = outcome;
-            try { Directory.Delete(dir, recursive: true); }
-            catch (IOException) { }
         });
 
         int failures = 0;
@@ -139,7 +158,7 @@ public static class Program
         {
             var r = results[i];
             if (r.Killed) killed++;
-            else finished++;
+            finished += r.Finished;
             if (r.TmpLeft) inWrite++;
             if (r.Recovered) recovered++;
             if (r.State < 0)
@@ -153,8 +172,12 @@ public static class Program
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"killtest: {runs} runs (seed {seed}, {workers} at a time, store of {filler} filler keys, {new FileInfo(Path.Combine(seedDir, "store.json")).Length / 1024} KiB)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  {states.Count - 1} commits in a win; kills drawn over {window.TotalMilliseconds:0} ms from the first save (one whole run saves over {span * 1000:0} ms)"));
-        Console.WriteLine($"  {killed} killed, {finished} finished before their moment; {inWrite} killed inside a save (a half-written tmp left), {recovered} recovered from it on reopening");
+            $"  {states.Count - 1} commits in a win; kills drawn from {from * 1000:0} to {(from + window.TotalSeconds) * 1000:0} ms after the first save (whole runs side by side save over {span * 1000:0} ms, the median)"));
+        Console.WriteLine($"  {killed} of {runs} killed ({finished} copies finished before their moment and ran again with an earlier one); "
+            + $"{inWrite} killed inside a save (a half-written tmp left), {recovered} recovered from it on reopening");
+        for (int c = 1; c < states.Count; c++)
+            Console.WriteLine($"  commit {c}: " + string.Join(", ", states[c].Where(kv => !states[c - 1].TryGetValue(kv.Key, out var v) || !Equals(v, kv.Value)).Select(kv => kv.Key)
+                .Concat(states[c - 1].Keys.Where(k => !states[c].ContainsKey(k)).Select(k => k + " deleted"))));
         Console.WriteLine("  state found after each run, by commit (0 = the store before the run): "
             + string.Join(", ", byState.Select((n, s) => (n, s)).Where(p => p.n > 0).Select(p => $"{p.s}: {p.n}")));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -167,8 +190,10 @@ public static class Program
         public Dictionary<string, object> Loaded;
         public string Problem;
         public bool Killed, TmpLeft, Recovered;
+        /// <summary>Copies of this run that ended before their moment came.</summary>
+        public int Finished;
         public int State = -1;
-        public DateTime FirstWrite, LastChange;
+        public DateTime FirstWrite, LastChange, SecondChange;
     }
 
     /// <summary>
@@ -196,6 +221,7 @@ public static class Program
 
         var lastStamp = File.GetLastWriteTimeUtc(main);
         DateTime? first = null;
+        int changes = 0;
         while (!child.HasExited)
         {
             var now = DateTime.UtcNow;
@@ -205,6 +231,7 @@ public static class Program
             {
                 lastStamp = stamp;
                 outcome.LastChange = now;
+                if (++changes == 2) outcome.SecondChange = now;
             }
             if (first != null && killAfter != null && now - first.Value >= killAfter.Value)
             {
@@ -217,6 +244,7 @@ public static class Program
         child.WaitForExit();
         outcome.FirstWrite = first ?? DateTime.UtcNow;
         if (outcome.LastChange < outcome.FirstWrite) outcome.LastChange = outcome.FirstWrite;
+        if (outcome.SecondChange < outcome.FirstWrite) outcome.SecondChange = outcome.FirstWrite;
         if (!outcome.Killed && child.ExitCode != 0) outcome.Problem = $"the game exited with {child.ExitCode}";
 
         outcome.TmpLeft = File.Exists(tmp);
