@@ -91,15 +91,17 @@ public class OptionTargetTests
         Assert.Equal(c.Root, root);
     }
 
-    [Fact]
-    public void A_broken_build_list_fails_every_run_even_one_that_opens_no_level()
+    [Theory]
+    [InlineData("content/build.json", "{\"scenes\": [", "build.json")]
+    [InlineData("content/materials.json", "{\"materials\": {\"Ice\": {\"Friction\": \"Infinity\"}}}", "content/materials.json: materials/Ice: field \"Friction\"")]
+    public void A_broken_build_list_or_material_table_fails_every_run_even_one_that_opens_no_level(string file, string text, string message)
     {
         using var c = Fixture();
-        c.Write("content/build.json", "{\"scenes\": [");
+        c.Write(file, text);
         var output = new StringWriter();
         var error = new StringWriter();
         Assert.Equal(1, Program.Run(new[] { "--headless", "--content", c.Root, "--scene", "gallery", "--frames", "1" }, output, error));
         Assert.Equal("", output.ToString());
-        Assert.Contains("build.json", error.ToString());
+        Assert.Contains(message, error.ToString());
     }
 }

@@ -7,8 +7,9 @@ namespace Validate;
 /// Checks every content file the way the game loads it: scenes, templates, the material
 /// table and the build list, with the game's own components registered and, where the game
 /// provides them, its sprite and sound libraries installed so names are checked too.
-/// Prints one line per problem and a summary; exits 1 when there is any error, 2 when the
-/// arguments are wrong, 0 otherwise (warnings alone do not fail).
+/// Prints one line per problem and a summary; exits 1 when there is any error (an empty
+/// folder or one without build.json among them), 2 when the arguments are wrong or the
+/// folder does not exist, 0 otherwise (warnings alone do not fail).
 ///
 /// Usage: dotnet run --project tools/Validate -- [content-folder]   (default: ./content)
 /// </summary>
@@ -22,6 +23,16 @@ public static class Program
             return 2;
         }
         var folder = args.Length == 1 ? args[0] : "content";
+        if (string.IsNullOrWhiteSpace(folder))
+        {
+            Console.Error.WriteLine("validate: the content folder is given as an empty name");
+            return 2;
+        }
+        if (File.Exists(folder))
+        {
+            Console.Error.WriteLine($"validate: {folder}: is a file, not a content folder");
+            return 2;
+        }
         if (!Directory.Exists(folder))
         {
             Console.Error.WriteLine($"validate: {folder}: no such folder");

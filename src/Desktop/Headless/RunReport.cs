@@ -23,6 +23,8 @@ public sealed class RunReport
     /// <summary>Changed keys in the order first changed, with their values now (int, float, string, or null when deleted).</summary>
     public IReadOnlyList<KeyValuePair<string, object>> Store = Array.Empty<KeyValuePair<string, object>>();
     public string Outcome = "running";
+    /// <summary>Objects whose body the physics took out because its numbers went infinite or NaN; shown only when there are any.</summary>
+    public IReadOnlyList<string> Faults = Array.Empty<string>();
     /// <summary>Facts the game reports about its level (empty outside a level).</summary>
     public IReadOnlyList<KeyValuePair<string, object>> Level = Array.Empty<KeyValuePair<string, object>>();
     /// <summary>The scene the game changed to, which ended the run; null when it ran out of frames or quit, and always when following.</summary>
@@ -46,6 +48,7 @@ public sealed class RunReport
             Destroyed = world.Record.Destroyed.ToArray(),
             Store = store.ChangedKeys.Select(k => new KeyValuePair<string, object>(k, store.GetRaw(k))).ToArray(),
             Outcome = world.Record.Outcome,
+            Faults = world.Record.Faults.ToArray(),
             Level = world.Record.Level.ToArray(),
             NextScene = nextScene,
             Scenes = world.Record.Scenes.ToArray(),
@@ -86,6 +89,13 @@ public sealed class RunReport
             }
             w.WriteEndObject();
             w.WriteString("outcome", Outcome);
+            // A broken simulation says so next to the outcome it produced.
+            if (Faults.Count > 0)
+            {
+                w.WriteStartArray("faults");
+                foreach (var f in Faults) w.WriteStringValue(f);
+                w.WriteEndArray();
+            }
             if (Level.Count > 0)
             {
                 w.WriteStartObject("level");

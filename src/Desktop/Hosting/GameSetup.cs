@@ -176,6 +176,8 @@ public static class GameSetup
         world.MakeCurrent();
         // Read now, whatever the scene: a broken build list fails every run, not only the ones that open a level.
         _ = world.Scenes.BuildList;
+        // The same for the material table, even where the first screen names no material.
+        world.Resources.LoadMaterials();
         if (request.Kind == SceneRequestKind.Default) request = defaultScene(world);
         var root = world.Resources.ContentRoot;
         switch (request.Kind)

@@ -66,6 +66,17 @@ public sealed class RunRecord
         level.Add(new KeyValuePair<string, object>(key, value));
     }
 
+    private readonly List<string> faults = new();
+
+    /// <summary>
+    /// Objects whose body the physics step took out because its numbers became infinite or
+    /// NaN, in order (kept whether or not recording is enabled, so a run's result can always
+    /// say that the simulation went wrong).
+    /// </summary>
+    public IReadOnlyList<string> Faults => faults;
+
+    internal void RecordFault(string objectPath) => faults.Add(objectPath);
+
     public void RecordEvent(string name, string sender)
     {
         if (Enabled) events.Add(new RecordedEvent(world.Clock.PhysicsStepCount, world.Clock.FrameCount, name, sender ?? ""));

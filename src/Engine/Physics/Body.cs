@@ -34,6 +34,8 @@ public sealed class Body : Component
     private bool startAsleep;
 
     internal BodyHost host;
+    /// <summary>Set when the step found the body's numbers gone infinite or NaN; it stays out of the simulation.</summary>
+    internal bool faulted;
     internal bool queued;
     /// <summary>Set while the component is being removed, so its colliders look for the next body up.</summary>
     internal bool detached;
@@ -58,6 +60,7 @@ public sealed class Body : Component
     /// have none); setting it overrides that (rotational inertia scales along) and clears
     /// <see cref="UseAutoMass"/>. Kinematic and static bodies report 0.
     /// </summary>
+    [ContentRange(0, 1e6, AboveMin = true)]
     public float Mass
     {
         get
@@ -88,6 +91,7 @@ public sealed class Body : Component
     internal float MassOverride => massOverride;
 
     /// <summary>Multiplies gravity for this body: 0 floats, 2 falls twice as hard, negative rises.</summary>
+    [ContentRange(-100, 100)]
     public float GravityScale
     {
         get => gravityScale;
@@ -95,6 +99,7 @@ public sealed class Body : Component
     }
 
     /// <summary>Linear damping per second (0 none); slows the body like air resistance.</summary>
+    [ContentRange(0, 1000)]
     public float LinearDrag
     {
         get => linearDrag;
@@ -102,6 +107,7 @@ public sealed class Body : Component
     }
 
     /// <summary>Angular damping per second (0 none).</summary>
+    [ContentRange(0, 1000)]
     public float AngularDrag
     {
         get => angularDrag;
@@ -138,6 +144,7 @@ public sealed class Body : Component
     // ----- state -----
 
     /// <summary>Velocity of the body's origin in world units per second. Static bodies ignore it.</summary>
+    [ContentRange(-1e4, 1e4)]
     public Vector2 Velocity
     {
         get => host != null ? host.Native.LinearVelocity.ToNumerics() : velocity;
@@ -149,6 +156,7 @@ public sealed class Body : Component
     }
 
     /// <summary>Angular velocity in degrees per second, counter-clockwise positive.</summary>
+    [ContentRange(-1e5, 1e5)]
     public float AngularVelocity
     {
         get => host != null ? host.Native.AngularVelocity * PhysicsMath.RadToDeg : angularVelocity;
@@ -194,6 +202,13 @@ public sealed class Body : Component
 
     /// <summary>True while the body is simulated (enabled, active, not being destroyed).</summary>
     public bool IsSimulated => host != null && !host.Removed && host.Native.Enabled;
+
+    /// <summary>
+    /// True once the physics step took this body out because its position or velocity became
+    /// infinite or NaN (one log line names it). It stays out, at rest where it last was sound;
+    /// its object stays in the scene.
+    /// </summary>
+    public bool IsFaulted => faulted;
 
     /// <summary>The colliders that move with this body (on its object and on children without a body of their own).</summary>
     public IReadOnlyList<Collider> AttachedColliders => host != null ? host.Colliders : Array.Empty<Collider>();
@@ -317,7 +332,7 @@ public sealed class Body : Component
     }
 
     internal bool WantsExistence => !detached && !destroyed && GameObject != null && !GameObject.destroyed;
-    internal bool WantsSimulation => WantsExistence && enabledHookState && !GameObject.destroyRequested;
+    internal bool WantsSimulation => WantsExistence && enabledHookState && !GameObject.destroyRequested && !faulted;
 
     internal static ABodyType ToNative(BodyType t) => t switch
     {

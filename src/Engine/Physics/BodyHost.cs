@@ -23,6 +23,9 @@ internal sealed class BodyHost
     /// <summary>Native pose when last matched to the transform, to tell whether a step moved it.</summary>
     public AVec SyncedPosition;
     public float SyncedAngle;
+    /// <summary>The last pose matched that was all finite numbers: where a body that goes wrong is put back.</summary>
+    public AVec SoundPosition;
+    public float SoundAngle;
     /// <summary>Depth of the owner in its hierarchy, for writing poses back parents first.</summary>
     public int Depth;
     public bool Removed;
@@ -42,6 +45,13 @@ internal sealed class BodyHost
     }
 
     public bool IsImplicit => Component == null;
+
+    public void KeepIfSound()
+    {
+        if (!float.IsFinite(SyncedPosition.X) || !float.IsFinite(SyncedPosition.Y) || !float.IsFinite(SyncedAngle)) return;
+        SoundPosition = SyncedPosition;
+        SoundAngle = SyncedAngle;
+    }
 
     public static int DepthOf(GameObject go)
     {

@@ -10,6 +10,7 @@ public sealed class BoxCollider : Collider
     private Vector2 size = Vector2.One;
 
     /// <summary>Width and height in local units (before the object's scale).</summary>
+    [ContentRange(0, 1e4, AboveMin = true)]
     public Vector2 Size { get => size; set { if (size == value) return; size = value; GeometryChanged(); } }
 
     internal override void BuildShapes(in ColliderFrame frame, List<Shape> shapes)

@@ -11,6 +11,7 @@ public sealed class CircleCollider : Collider
     private float radius = 0.5f;
 
     /// <summary>Radius in local units (before the object's scale).</summary>
+    [ContentRange(0, 1e4, AboveMin = true)]
     public float Radius { get => radius; set { if (radius == value) return; radius = value; GeometryChanged(); } }
 
     internal override void BuildShapes(in ColliderFrame frame, List<Shape> shapes)

@@ -58,9 +58,11 @@ public abstract class Collider : Component
     }
 
     /// <summary>Shift of the shape's centre from the object's origin, in local units (scaled with the object).</summary>
+    [ContentRange(-1e4, 1e4)]
     public Vector2 Offset { get => offset; set { if (offset == value) return; offset = value; GeometryChanged(); } }
 
     /// <summary>Mass per square unit; the body's mass is the sum over its colliders (unless the body overrides it). 0 adds no mass.</summary>
+    [ContentRange(0, 1e4)]
     public float Density { get => density; set { if (density == value) return; density = value < 0 ? 0 : value; GeometryChanged(); } }
 
     /// <summary>

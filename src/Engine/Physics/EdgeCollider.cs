@@ -14,6 +14,7 @@ public sealed class EdgeCollider : Collider
 {
     private Vector2[] points = { new(-0.5f, 0f), new(0.5f, 0f) };
 
+    [ContentOutline(closed: false)]
     public Vector2[] Points
     {
         get => points;

@@ -12,6 +12,7 @@ public sealed class FixedJoint : Joint
     private float dampingRatio;
 
     /// <summary>0 (the default) holds rigidly; above 0 the hold is a spring of this many oscillations per second.</summary>
+    [ContentRange(0, 1000)]
     public float Frequency
     {
         get => frequency;
@@ -19,6 +20,7 @@ public sealed class FixedJoint : Joint
     }
 
     /// <summary>Damping of the spring when <see cref="Frequency"/> is above 0: 0 none, 1 critical.</summary>
+    [ContentRange(0, 100)]
     public float DampingRatio
     {
         get => dampingRatio;

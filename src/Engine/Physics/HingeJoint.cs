@@ -26,8 +26,10 @@ public sealed class HingeJoint : Joint
     public float UpperAngle { get => upperAngle; set { upperAngle = value; Apply(); } }
     public bool UseMotor { get => useMotor; set { useMotor = value; Apply(); } }
     /// <summary>Speed the motor aims for, in degrees per second.</summary>
+    [ContentRange(-1e5, 1e5)]
     public float MotorSpeed { get => motorSpeed; set { motorSpeed = value; Apply(); } }
     /// <summary>The most torque (N·m) the motor may use to keep its speed.</summary>
+    [ContentRange(0, 1e9)]
     public float MaxMotorTorque { get => maxMotorTorque; set { maxMotorTorque = Math.Max(0f, value); Apply(); } }
 
     /// <summary>Current angle of the hinge in degrees (0 where it entered the simulation).</summary>

@@ -35,6 +35,7 @@ public abstract class Joint : Component
     public Body ConnectedBody { get => connectedBody; set { if (ReferenceEquals(connectedBody, value)) return; connectedBody = value; Changed(); } }
 
     /// <summary>Where the joint holds this body, in this object's local units.</summary>
+    [ContentRange(-1e4, 1e4)]
     public Vector2 Anchor { get => anchor; set { if (anchor == value) return; anchor = value; Changed(); } }
 
     /// <summary>
@@ -42,6 +43,7 @@ public abstract class Joint : Component
     /// when there is no connected body). With <see cref="AutoConnectedAnchor"/> it is worked
     /// out when the joint enters the simulation, so the bodies stay where they are.
     /// </summary>
+    [ContentRange(-1e4, 1e4)]
     public Vector2 ConnectedAnchor { get => connectedAnchor; set { if (connectedAnchor == value) return; connectedAnchor = value; autoConnectedAnchor = false; Changed(); } }
 
     /// <summary>True (the default) to place <see cref="ConnectedAnchor"/> on <see cref="Anchor"/>'s current world position.</summary>
@@ -51,6 +53,7 @@ public abstract class Joint : Component
     public bool EnableCollision { get => enableCollision; set { if (enableCollision == value) return; enableCollision = value; Changed(); } }
 
     /// <summary>Reaction force in newtons above which the joint breaks; infinity (the default) never breaks.</summary>
+    [ContentRange(0, 1e12, AllowInfinity = true)]
     public float BreakForce
     {
         get => breakForce;

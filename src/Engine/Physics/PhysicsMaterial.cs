@@ -7,7 +7,9 @@ namespace Engine;
 public sealed class PhysicsMaterial
 {
     public string Name = "";
+    [ContentRange(0, 100)]
     public float Friction = 0.4f;
+    [ContentRange(0, 2)]
     public float Bounciness;
 
     public PhysicsMaterial Copy() => new() { Name = Name + " (copy)", Friction = Friction, Bounciness = Bounciness };

@@ -229,6 +229,16 @@ public sealed partial class PhysicsWorld
             }
         }
 
+        // A body whose numbers became infinite or NaN would spread them through every contact
+        // and joint and into the transforms the game reads: it leaves the simulation here,
+        // before anything of this step reaches a transform or a contact event.
+        for (int i = 0; i < hosts.Count; i++)
+        {
+            var h = hosts[i];
+            if (h.Component == null || h.Removed || !h.Native.Enabled) continue;
+            if (NonFinite(h.Native) is { } what) TakeOut(h, what);
+        }
+
         // Parents first, so a dynamic child ends up at its own simulated pose. A body that did
         // not move keeps its transform; if a parent's write-back moved it, the next step
         // teleports it along (how static and kinematic children follow a simulated parent).
@@ -247,6 +257,7 @@ public sealed partial class PhysicsWorld
             h.SyncedVersion = t.version;
             h.SyncedPosition = p;
             h.SyncedAngle = a;
+            h.KeepIfSound();
         }
         // Write-backs move whole bodies, never a collider relative to its body.
         for (int i = 0; i < attached.Count; i++) attached[i].seenVersion = attached[i].Transform.version;
@@ -269,6 +280,47 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < triggers.Count; i++) ScanTrigger(triggers[i]);
 
         pairs.FinishStep();
+    }
+
+    // ----- bodies gone wrong -----
+
+    private static string NonFinite(ABody n)
+    {
+        var p = n.Position; var v = n.LinearVelocity;
+        if (!float.IsFinite(p.X) || !float.IsFinite(p.Y)) return "position";
+        if (!float.IsFinite(n.Rotation)) return "rotation";
+        if (!float.IsFinite(v.X) || !float.IsFinite(v.Y)) return "velocity";
+        if (!float.IsFinite(n.AngularVelocity)) return "angular velocity";
+        return null;
+    }
+
+    /// <summary>
+    /// Takes a body out of the simulation for good, at its last sound pose and at rest, so
+    /// whatever reads it later (speeds, positions, contacts) sees finite numbers. Its object
+    /// stays in the scene as it was: it is neither destroyed nor deactivated, so the game does
+    /// not take it for gone.
+    /// </summary>
+    private void TakeOut(BodyHost h, string what)
+    {
+        var b = h.Component;
+        var n = h.Native;
+        b.faulted = true;
+        var back = h.SoundPosition;
+        float angle = h.SoundAngle;
+        n.LinearVelocity = AVec.Zero;
+        n.AngularVelocity = 0f;
+        n.SetTransformIgnoreContacts(ref back, angle);
+        n.Enabled = false;
+        EndPairsOf(h);
+        // Code may have put the transform itself out of bounds: it goes back with the body.
+        var t = h.Owner.Transform;
+        var z = float.IsFinite(t.Position.Z) ? t.Position.Z : 0f;
+        t.Position = new Vector3(back.X, back.Y, z);
+        t.Rotation = angle * PhysicsMath.RadToDeg;
+        MarkSynced(h);
+        var name = h.Owner.Path;
+        Log.Error($"{name}: body taken out of the simulation: its {what} became infinite or NaN (physics step {h.Owner.World?.Clock.PhysicsStepCount})");
+        h.Owner.World?.Record.RecordFault(name);
     }
 
     // ----- trigger overlaps -----

@@ -212,6 +212,7 @@ public sealed partial class PhysicsWorld
         h.SyncedVersion = h.Owner.Transform.version;
         h.SyncedPosition = h.Native.Position;
         h.SyncedAngle = h.Native.Rotation;
+        h.KeepIfSound();
     }
 
     internal void EndPairsOf(BodyHost h)

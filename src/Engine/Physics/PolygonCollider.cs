@@ -18,6 +18,7 @@ public sealed class PolygonCollider : Collider
     private Vector2[][] paths = Array.Empty<Vector2[]>();
 
     /// <summary>The first (usually only) outline; setting it replaces all paths with this one.</summary>
+    [ContentOutline(closed: true)]
     public Vector2[] Points
     {
         get => paths.Length > 0 ? paths[0] : Array.Empty<Vector2>();
@@ -25,6 +26,7 @@ public sealed class PolygonCollider : Collider
     }
 
     /// <summary>All outlines; the shape is their union.</summary>
+    [ContentOutline(closed: true)]
     public Vector2[][] Paths
     {
         get => paths;

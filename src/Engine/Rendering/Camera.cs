@@ -9,6 +9,7 @@ namespace Engine;
 /// </summary>
 public sealed class Camera : Component
 {
+    [ContentRange(0, 1e4, AboveMin = true)]
     public float OrthographicSize = 5f;
     public Color Background = new(0.2f, 0.3f, 0.4f, 1f);
 

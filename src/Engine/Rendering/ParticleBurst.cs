@@ -4,8 +4,10 @@ namespace Engine;
 public sealed class ParticleBurst
 {
     /// <summary>Seconds from the start of each cycle.</summary>
+    [ContentRange(0, 3600)]
     public float Time;
 
     /// <summary>How many particles, drawn from the range each time (rounded to the nearest whole number).</summary>
+    [ContentRange(0, 100_000)]
     public FloatRange Count = new(10);
 }

@@ -32,15 +32,20 @@ public sealed class ParticleSystem : Renderer
     public bool PlayOnAwake = true;
     public bool Looping = true;
     /// <summary>Seconds per cycle (at least 0.001).</summary>
+    [ContentRange(0, 3600)]
     public float Duration = 5f;
     /// <summary>Size of the particle array; particles beyond it are not emitted.</summary>
+    [ContentRange(0, 100_000)]
     public int MaxParticles = 1000;
 
     /// <summary>Seconds a particle lives.</summary>
+    [ContentRange(0, 3600)]
     public FloatRange StartLifetime = new(5f);
     /// <summary>Units per second along the shape's direction.</summary>
+    [ContentRange(-1e4, 1e4)]
     public FloatRange StartSpeed = new(5f);
     /// <summary>Height of the particle's picture in world units.</summary>
+    [ContentRange(0, 1e4)]
     public FloatRange StartSize = new(1f);
     /// <summary>Degrees.</summary>
     public FloatRange StartRotation = new(0f);
@@ -48,6 +53,7 @@ public sealed class ParticleSystem : Renderer
     public Color StartColorMin = Color.White, StartColorMax = Color.White;
 
     /// <summary>Particles per second while playing; the game reads and changes it at run time. Negative counts as 0.</summary>
+    [ContentRange(0, 100_000)]
     public float EmissionRate = 10f;
     public List<ParticleBurst> Bursts = new();
 
@@ -57,12 +63,15 @@ public sealed class ParticleSystem : Renderer
     public float SizeOverLifeStart = 1f, SizeOverLifeEnd = 1f;
 
     /// <summary>0 for no gravity, 1 for full world gravity.</summary>
+    [ContentRange(-100, 100)]
     public float GravityModifier;
 
     public ParticleShape Shape = ParticleShape.Cone;
     /// <summary>Disc radius for <see cref="ParticleShape.Circle"/>; half-width of the start segment for <see cref="ParticleShape.Cone"/>.</summary>
+    [ContentRange(0, 1e4)]
     public float ShapeRadius;
     /// <summary>Degrees either side of the object's up direction for <see cref="ParticleShape.Cone"/>.</summary>
+    [ContentRange(0, 360)]
     public float ConeAngle = 25f;
 
     /// <summary>

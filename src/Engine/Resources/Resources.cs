@@ -201,7 +201,7 @@ public sealed class Resources
     // ----- physics materials -----
 
     /// <summary>
-    /// The shared material of this name from <c>materials.json</c> (read on first use) or added
+    /// The shared material of this name from <c>materials.json</c> (read with the first scene, or on first use) or added
     /// in code; null with one log line when there is none. Colliders that change their own
     /// values take a copy first.
     /// </summary>

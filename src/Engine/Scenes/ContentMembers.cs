@@ -11,8 +11,22 @@ internal sealed class ContentMember
     public readonly FieldInfo Field;
     public readonly PropertyInfo Property;
 
-    public ContentMember(FieldInfo f) { Name = f.Name; Type = f.FieldType; Field = f; }
-    public ContentMember(PropertyInfo p) { Name = p.Name; Type = p.PropertyType; Property = p; }
+    /// <summary>The rules the member declares for its values; empty for the default rule on real numbers.</summary>
+    public readonly ContentCheckAttribute[] Checks;
+
+    public ContentMember(FieldInfo f) { Name = f.Name; Type = f.FieldType; Field = f; Checks = ChecksOf(f); }
+    public ContentMember(PropertyInfo p) { Name = p.Name; Type = p.PropertyType; Property = p; Checks = ChecksOf(p); }
+
+    private static ContentCheckAttribute[] ChecksOf(MemberInfo m) => m.GetCustomAttributes<ContentCheckAttribute>(inherit: true).ToArray();
+
+    /// <summary>What is wrong with a value read for this member, or null.</summary>
+    public string Problem(object value)
+    {
+        if (Checks.Length == 0) return ContentNumbers.DefaultProblem(value);
+        foreach (var c in Checks)
+            if (c.Problem(value) is { } problem) return problem;
+        return null;
+    }
 
     public bool IsField => Field != null;
 

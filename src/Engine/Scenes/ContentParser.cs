@@ -152,23 +152,33 @@ internal static partial class ContentParser
         return v.Text;
     }
 
+    /// <summary>Where an object may stand: far beyond any screen, well inside what floats keep precise.</summary>
+    internal static readonly ContentRangeAttribute PositionRange = new(-1e5, 1e5);
+    /// <summary>A mirror (negative) is fine; 0 flattens the object and its colliders to nothing.</summary>
+    internal static readonly ContentRangeAttribute ScaleRange = new(-1e3, 1e3) { NotZero = true };
+
     private static void ReadProperties(JsonData d, ObjectNode node, string file)
     {
         var ctx = new ReadContext { File = file, ObjectPath = node.Path };
         if (d.Get("tag") is { } tag) node.Tag = (string)ValueReader.Read(tag, typeof(string), "tag", ctx) ?? "Untagged";
         if (d.Get("active") is { } active) node.Active = (bool)ValueReader.Read(active, typeof(bool), "active", ctx);
-        if (d.Get("position") is { } pos) node.Position = (Vector3)ValueReader.Read(pos, typeof(Vector3), "position", ctx);
-        if (d.Get("rotation") is { } rot) node.Rotation = (float)ValueReader.Read(rot, typeof(float), "rotation", ctx);
+        if (d.Get("position") is { } pos) node.Position = Checked((Vector3)ValueReader.Read(pos, typeof(Vector3), "position", ctx), PositionRange, pos, "position", ctx);
+        if (d.Get("rotation") is { } rot) node.Rotation = Checked((float)ValueReader.Read(rot, typeof(float), "rotation", ctx), ContentRangeAttribute.Default, rot, "rotation", ctx);
         if (d.Get("scale") is { } scale)
         {
-            if (scale.Kind == JsonValueKind.Number) node.Scale = new Vector3((float)scale.Number, (float)scale.Number, 1f);
+            Vector3 s;
+            if (scale.Kind == JsonValueKind.Number) s = new Vector3((float)scale.Number, (float)scale.Number, 1f);
             else if (scale.Kind == JsonValueKind.Array && scale.Items.Count == 2 && scale.Items.All(i => i.Kind == JsonValueKind.Number))
-                node.Scale = new Vector3((float)scale.Items[0].Number, (float)scale.Items[1].Number, 1f);
+                s = new Vector3((float)scale.Items[0].Number, (float)scale.Items[1].Number, 1f);
             else if (scale.Kind == JsonValueKind.Array && scale.Items.Count == 3 && scale.Items.All(i => i.Kind == JsonValueKind.Number))
-                node.Scale = new Vector3((float)scale.Items[0].Number, (float)scale.Items[1].Number, (float)scale.Items[2].Number);
+                s = new Vector3((float)scale.Items[0].Number, (float)scale.Items[1].Number, (float)scale.Items[2].Number);
             else throw ctx.Fail(scale, "scale", $"expected a number, [x, y] or [x, y, z], got {scale.Describe()}");
+            node.Scale = Checked(s, ScaleRange, scale, "scale", ctx);
         }
     }
+
+    private static T Checked<T>(T value, ContentRangeAttribute range, JsonData at, string field, ReadContext ctx)
+        => range.Problem(value) is { } problem ? throw ctx.Fail(at, field, problem) : value;
 
     internal static void CheckKeys(JsonData d, string[] allowed, string file, string path, string hint)
     {

@@ -57,6 +57,11 @@ public static class ContentValidator
             report.Errors.Add($"{resources.ContentRoot}: the content folder does not exist");
             return report;
         }
+        if (!Directory.EnumerateFiles(resources.ContentRoot, "*", SearchOption.AllDirectories).Any())
+        {
+            report.Errors.Add($"{resources.ContentRoot}: the content folder is empty");
+            return report;
+        }
         if (!resources.HasSpriteLibrary) report.Notes.Add("no sprite library is registered: sprite names are not checked");
         if (!resources.HasClipLibrary) report.Notes.Add("no sound library is registered: sound names are not checked");
 
@@ -89,7 +94,8 @@ public static class ContentValidator
         var listPath = Path.Combine(resources.ContentRoot, Resources.BuildListFile);
         if (!File.Exists(listPath))
         {
-            report.Warnings.Add($"{resources.DisplayName(listPath)}: there is no build list");
+            // Without the list the game has no scene to start with: nothing here could run.
+            report.Errors.Add($"{resources.DisplayName(listPath)}: there is no build list (is {resources.ContentRoot} the content folder?)");
             return report;
         }
         report.FilesChecked++;

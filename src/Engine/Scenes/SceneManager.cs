@@ -105,6 +105,8 @@ public sealed class SceneManager
     private Prepared Prepare(BuildEntry entry)
     {
         var res = world.Resources;
+        // The material table is checked with the first scene, whether or not that scene names a material.
+        res.LoadMaterials();
         var path = res.ResolveContentPath(entry.File);
         var shown = res.DisplayName(path);
         if (!File.Exists(path)) throw new ContentException(shown, $"the scene file of \"{entry.Name}\" (build index {entry.Index}) does not exist");
@@ -118,6 +120,7 @@ public sealed class SceneManager
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         var res = world.Resources;
+        res.LoadMaterials();
         var full = Path.IsPathRooted(path) ? path : Path.Combine(res.ContentRoot, path);
         var shown = res.DisplayName(full);
         if (!File.Exists(full)) throw new ContentException(shown, "the scene file does not exist");

@@ -102,6 +102,7 @@ internal static class ValueReader
     /// <summary>Stores a read value; a setter that refuses it becomes a content error at that value.</summary>
     public static void Assign(ContentMember member, object target, object value, JsonData at, string field, ReadContext ctx)
     {
+        if (member.Problem(value) is { } problem) throw ctx.Fail(at, field, problem);
         try { member.Set(target, value); }
         catch (TargetInvocationException e) when (e.InnerException != null)
         {
@@ -167,6 +168,8 @@ internal static class ValueReader
     {
         if (v.Kind != JsonValueKind.Array || v.Items.Count < min || v.Items.Count > max || v.Items.Any(i => i.Kind != JsonValueKind.Number))
             throw Mismatch(v, t, field, ctx);
+        foreach (var i in v.Items)
+            if (Math.Abs(i.Number) > float.MaxValue) throw ctx.Fail(v, field, $"{i.Text} is out of range for a float");
         return v.Items.Select(i => (float)i.Number).ToArray();
     }
 

@@ -4,6 +4,10 @@ namespace Engine.Tests.Scenes;
 
 public class CloneTests
 {
+    // Deep copies are made only of plain types from registered assemblies: the probes live in
+    // this one, and no other test class may be relied on to have registered it first.
+    static CloneTests() => ComponentTypes.Register(typeof(CloneTests).Assembly);
+
     [Fact]
     public void A_copy_of_a_live_object_copies_configuration_remaps_inner_references_and_shares_outer_ones()
     {

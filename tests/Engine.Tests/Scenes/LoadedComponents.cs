@@ -47,6 +47,8 @@ public sealed class LoadedProbe : Component
     public int Count;
     public long Big;
     public byte Small;
+    // Takes the infinities, to show they can be written.
+    [ContentRange(double.MinValue, double.MaxValue, AllowInfinity = true)]
     public float Speed;
     public double Precise;
     public string Label = "default";

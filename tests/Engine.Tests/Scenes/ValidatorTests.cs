@@ -41,6 +41,25 @@ public class ValidatorTests
         Assert.False(report.Ok);
     }
 
+    /// <summary>What to do to a fresh, empty content folder (given by its path).</summary>
+    public static TheoryData<string, Action<string>, string> UnusableFolders => new()
+    {
+        { "missing", root => Directory.Delete(root), "the content folder does not exist" },
+        { "empty", root => Directory.CreateDirectory(Path.Combine(root, "scenes")), "the content folder is empty" },
+        { "without a build list", root => File.WriteAllText(Path.Combine(root, "materials.json"), "{\"materials\": {}}"), "content/build.json: there is no build list (is " },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableFolders))]
+    public void A_folder_the_game_cannot_start_from_fails(string what, Action<string> make, string expected)
+    {
+        using var folder = new ContentFolder();
+        make(folder.Root);
+        var report = ContentValidator.Validate(new Resources(folder.Root));
+        Assert.False(report.Ok, what);
+        Assert.Contains(expected, Assert.Single(report.Errors));
+    }
+
     [Fact]
     public void A_range_of_missing_planned_scenes_reads_as_one_warning()
     {
@@ -55,6 +74,7 @@ public class ValidatorTests
     public void Sprite_and_sound_names_are_checked_once_a_library_is_installed()
     {
         using var folder = new ContentFolder();
+        folder.Write("build.json", """{"scenes": [{"name": "S", "file": "scenes/S.json"}]}""");
         folder.Scene("S", """[{"name": "A", "components": [{"type": "LoadedProbe", "Picture": "woodd", "Sound": "boom"}]}]""");
         var resources = new Resources(folder.Root);
         resources.Install(new TinyLibrary());
