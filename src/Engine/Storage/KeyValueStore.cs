@@ -90,6 +90,10 @@ public sealed class KeyValueStore : IDisposable
             notice = $"The saves in {folder} could not be read. They are left untouched, and progress made now will not be saved.";
         if (loaded.Message != null) Report($"{loaded.Message} (in {folder})");
 
+        // A file whose bad entries were set aside is written again without them at once, so the
+        // next start does not set them aside a second time.
+        if (writesAllowed && loaded.Rewrite) committedGeneration = 1;
+
         if (writesAllowed)
         {
             writer = new Thread(WriterLoop) { IsBackground = true, Name = "store writer" };

@@ -36,6 +36,8 @@ internal sealed class StoreFiles
         public bool WritesAllowed = true;
         /// <summary>Set when store.json was written by a newer build: its version.</summary>
         public int NewerVersion;
+        /// <summary>Bad entries were set aside: the file should be written again without them.</summary>
+        public bool Rewrite;
         /// <summary>Why nothing can be saved this session, in words for the player; null when saving works.</summary>
         public string CannotSaveReason;
     }
@@ -110,7 +112,11 @@ internal sealed class StoreFiles
             result.Values = main.Values;
             var notes = new List<string>();
             if (TryDelete(TempPath)) notes.Add($"removed {FileName}.tmp left by an unfinished save; using {FileName}");
-            if (main.Parsed.BadEntries.Count > 0) notes.Add(SetAsideEntries(FileName, main.Parsed));
+            if (main.Parsed.BadEntries.Count > 0)
+            {
+                notes.Add(SetAsideEntries(FileName, main.Parsed));
+                result.Rewrite = true;
+            }
             if (notes.Count > 0) result.Message = string.Join("; ", notes);
             return result;
         }
@@ -132,7 +138,11 @@ internal sealed class StoreFiles
         {
             case FileState.Good when tmp.Parsed.NewerVersion == 0:
                 result.Values = tmp.Values;
-                if (tmp.Parsed.BadEntries.Count > 0) parts.Add(SetAsideEntries(FileName + ".tmp", tmp.Parsed));
+                if (tmp.Parsed.BadEntries.Count > 0)
+                {
+                    parts.Add(SetAsideEntries(FileName + ".tmp", tmp.Parsed));
+                    result.Rewrite = true;
+                }
                 try
                 {
                     File.Move(TempPath, MainPath, overwrite: true);
@@ -169,7 +179,11 @@ internal sealed class StoreFiles
             case FileState.Good when bak.Parsed.NewerVersion == 0:
                 result.Values = bak.Values;
                 parts.Add($"using the backup {FileName}.bak");
-                if (bak.Parsed.BadEntries.Count > 0) parts.Add(SetAsideEntries(FileName + ".bak", bak.Parsed));
+                if (bak.Parsed.BadEntries.Count > 0)
+                {
+                    parts.Add(SetAsideEntries(FileName + ".bak", bak.Parsed));
+                    result.Rewrite = true;
+                }
                 result.Message = string.Join("; ", parts);
                 return result;
             case FileState.Damaged:

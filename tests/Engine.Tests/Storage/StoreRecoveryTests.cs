@@ -273,11 +273,11 @@ public sealed class StoreSalvageTests : IDisposable
             Assert.Equal(bad[(bad.IndexOf(':') + 1)..], entry.GetProperty("entry").GetRawText());
         }
 
-        // The next save writes the good entries alone, and reading it back is quiet.
-        store.SetInt("level", 2);
+        // The file is written again with the good entries alone: the next start is quiet and sets nothing aside again.
         var reopened = folder.Open();
-        Assert.Equal(new[] { "coins", "level", "name" }, reopened.Keys);
+        Assert.Equal(new[] { "coins", "name" }, reopened.Keys);
         Assert.Single(folder.Lines);
+        Assert.Single(Directory.GetFiles(folder.Path, "store.json.rejected-*"));
     }
 
     [Fact]
