@@ -337,9 +337,12 @@ internal sealed class StoreFiles
         catch (Exception probe) when (IsIoFailure(probe))
         {
         }
+        // The error numbers of Linux and the codes of Windows for a full disk and a read-only one.
         return e switch
         {
             UnauthorizedAccessException => $"permission denied on {path}: the folder is read-only or belongs to someone else",
+            IOException { HResult: 28 or unchecked((int)0x80070070) } => "the disk is full",
+            IOException { HResult: 30 or unchecked((int)0x80070013) } => "the disk is read-only",
             _ => e.Message,
         };
     }

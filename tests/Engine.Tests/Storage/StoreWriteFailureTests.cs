@@ -79,4 +79,15 @@ public sealed class StoreWriteFailureTests : IDisposable
         Assert.Contains(folder.Path, store.Notice);
         Assert.True(Directory.Exists(folder.Main));
     }
+
+    [Theory]
+    [InlineData(28, "the disk is full")]
+    [InlineData(30, "the disk is read-only")]
+    [InlineData(5, "Input/output error")]
+    public void Disk_failures_are_put_in_plain_words(int errorNumber, string expected)
+    {
+        var problem = StoreFiles.Describe(new IOException("Input/output error", errorNumber), folder.Temp);
+
+        Assert.Equal(expected, problem);
+    }
 }
