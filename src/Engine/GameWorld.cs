@@ -523,20 +523,12 @@ public sealed partial class GameWorld
 
     /// <summary>
     /// The key-value store the game persists into. Hosts set it to the player's data folder;
-    /// a world that was given none gets a throw-away store in a fresh temporary folder, so
-    /// nothing written by a test or tool ever lands in the player's saves.
+    /// a world that was given none gets a store in memory only, so nothing written by a test
+    /// or tool ever lands in the player's saves.
     /// </summary>
     public KeyValueStore Store
     {
-        get
-        {
-            if (store == null)
-            {
-                var dir = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "egg-disasters-scratch-" + Guid.NewGuid().ToString("N"));
-                store = new KeyValueStore(dir);
-            }
-            return store;
-        }
+        get => store ??= KeyValueStore.InMemory();
         set => store = value;
     }
 }

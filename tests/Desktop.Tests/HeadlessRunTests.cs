@@ -177,6 +177,53 @@ public class HeadlessRunTests
         }
         finally
         {
+            world.Store.Dispose();
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
+}
+
+public class HeadlessStoreTests
+{
+    private static (int Code, string Out, string Err) Run(params string[] args)
+    {
+        var options = Options.Parse(args, out var error);
+        Assert.True(options != null, error);
+        var output = new StringWriter();
+        var err = new StringWriter();
+        int code = HeadlessRun.Run(options, output, err, rethrowGameErrors: true);
+        return (code, output.ToString(), err.ToString());
+    }
+
+    [Fact]
+    public void A_run_on_a_folder_another_copy_holds_plays_on_without_saving_and_says_why()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "desktop-locked-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var holder = new Engine.KeyValueStore(dir, _ => { });
+            try
+            {
+                holder.SetInt("coins", 5);
+                holder.Flush();
+                var before = File.ReadAllBytes(holder.FilePath);
+
+                // The selector writes its current level at once: a store that saved would change the file.
+                var (code, output, err) = Run("--headless", "--scene", "Selector", "--frames", "5", "--data-dir", dir);
+
+                Assert.True(code == 0, err);
+                Assert.Contains($"notice: The game is already running on the data folder {dir}.", err);
+                using var doc = JsonDocument.Parse(output);
+                Assert.Equal(1, doc.RootElement.GetProperty("store").GetProperty("NumCurrentLevel").GetInt32());
+                Assert.Equal(before, File.ReadAllBytes(holder.FilePath));
+            }
+            finally
+            {
+                holder.Dispose();
+            }
+        }
+        finally
+        {
             if (Directory.Exists(dir)) Directory.Delete(dir, true);
         }
     }

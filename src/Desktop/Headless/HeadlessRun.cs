@@ -25,7 +25,8 @@ public static class HeadlessRun
     /// on <paramref name="output"/>), 1 when the content is broken or the program has no content.
     /// Game code that throws is logged and the run goes on, unless <paramref name="rethrowGameErrors"/> (tests).
     /// </summary>
-    public static int Run(Options options, TextWriter output, TextWriter error, bool rethrowGameErrors = false)
+    /// <param name="started">Called with the harness before the scene opens: for tools that watch a run from inside (the store's commits).</param>
+    public static int Run(Options options, TextWriter output, TextWriter error, bool rethrowGameErrors = false, Action<Harness> started = null)
     {
         int checkedCode = GameSetup.Check(options, error, out var plan);
         if (checkedCode != 0) return checkedCode;
@@ -42,6 +43,7 @@ public static class HeadlessRun
             var world = harness.World;
             world.Record.Enabled = true;
             world.Store.ClearChanged();
+            started?.Invoke(harness);
 
             string scene;
             try { scene = GameSetup.Open(harness, request, GameSetup.HeadlessDefault); }
@@ -87,6 +89,9 @@ public static class HeadlessRun
                 ran++;
             }
 
+            // The run's end is where a player would quit: what it earned goes to disk before the report says so.
+            world.Store.Flush();
+            if (world.Store.Notice != null) error.WriteLine("notice: " + world.Store.Notice);
             output.Write(RunReport.From(world, scene, seed, ran, nextScene).ToJson());
             output.Flush();
             return 0;

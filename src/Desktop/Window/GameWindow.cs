@@ -59,6 +59,12 @@ internal static class GameWindow
             world.Platform.UrlOpener = Raylib.OpenURL;
             world.Platform.ClipboardWriter = Raylib.SetClipboardText;
             painter = new Painter(world, font);
+            var notice = new StoreNotice(font);
+            // Another copy of the game holds the folder: the player chooses, unless the run is
+            // automated (frames or a script given), which plays on without saving as headless runs do.
+            if (world.Store.IsHeldElsewhere && options.Frames == null && options.InputScript == null
+                && !notice.AskPlayWithoutSaving(world.Store.Notice))
+                return 0;
 
             try { GameSetup.Open(harness, plan.Scene, GameSetup.WindowDefault); }
             catch (ArgumentException e) { error.WriteLine("error: " + e.Message); return 2; }
@@ -101,12 +107,14 @@ internal static class GameWindow
                 else
                 {
                     var mouse = Raylib.GetMousePosition();
-                    bool down = pointer.Update(Raylib.IsMouseButtonDown(MouseButton.Left), box.Contains(mouse));
+                    bool onNotice = notice.TakesPointer(mouse, Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.GetScreenWidth());
+                    bool down = pointer.Update(Raylib.IsMouseButtonDown(MouseButton.Left) && !onNotice, box.Contains(mouse));
                     world.Input.SetPointer(down, box.WindowToView(mouse));
                     world.Frame(Raylib.GetFrameTime());
                 }
                 (output as RaylibAudioOutput)?.Update();
                 frames++;
+                notice.Offer(world.Store.Notice);
 
                 Raylib.BeginTextureMode(target);
                 Raylib.ClearBackground(painter.Background());
@@ -121,6 +129,7 @@ internal static class GameWindow
                 // Render textures come out upside down: the source rectangle's negative height turns it back.
                 Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, w, -h),
                     new Rectangle(box.OffsetX, box.OffsetY, w * box.Scale, h * box.Scale), Vector2.Zero, 0f, Raylib_cs.Color.White);
+                notice.Draw(Raylib.GetScreenWidth());
                 Raylib.EndDrawing();
 
                 if (options.ScreenshotFrames.Contains(frames) && options.Screenshot != null)

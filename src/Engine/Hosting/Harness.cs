@@ -7,7 +7,7 @@ public sealed class HarnessOptions
 {
     /// <summary>Folder with scenes/, templates/ and the build list; null finds the content next to the program or up the tree.</summary>
     public string ContentRoot;
-    /// <summary>Folder of the key-value store; null makes a fresh temporary one, removed when the harness is disposed.</summary>
+    /// <summary>Folder of the key-value store; null keeps the store in memory only.</summary>
     public string DataDir;
     public int Seed = 1;
     public int ScreenWidth = 1280, ScreenHeight = 720;
@@ -30,7 +30,6 @@ public sealed class Harness : IDisposable
     private Vector2 pointerScreen;
     private bool pointerDown;
     // The store folder the harness made for itself, and so removes; null when the caller gave one.
-    private readonly string ownDataDir;
 
     public Harness(HarnessOptions options = null)
     {
@@ -39,8 +38,7 @@ public sealed class Harness : IDisposable
         World = new GameWorld { RethrowExceptions = Options.RethrowExceptions };
         World.Screen.Width = Options.ScreenWidth;
         World.Screen.Height = Options.ScreenHeight;
-        if (Options.DataDir == null) ownDataDir = Path.Combine(Path.GetTempPath(), "egg-disasters-run-" + Guid.NewGuid().ToString("N"));
-        World.Store = new KeyValueStore(Options.DataDir ?? ownDataDir);
+        World.Store = Options.DataDir == null ? KeyValueStore.InMemory() : new KeyValueStore(Options.DataDir);
         ConfigureContent(World, Options.ContentRoot);
     }
 
@@ -233,13 +231,11 @@ public sealed class Harness : IDisposable
 
     public T First<T>() where T : class => World.FindFirst<T>();
 
+    /// <summary>Ends the run: the scene's objects are destroyed, then the store is flushed and lets go of its folder.</summary>
     public void Dispose()
     {
         World.MakeCurrent();
         World.Clear();
-        if (ownDataDir == null) return;
-        try { if (Directory.Exists(ownDataDir)) Directory.Delete(ownDataDir, recursive: true); }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
+        World.Store.Dispose();
     }
 }

@@ -132,6 +132,8 @@ public sealed class SceneManager
     {
         pending = null;
         world.UnloadSceneObjects();
+        // Leaving a scene is where a player may stop playing: what the last one earned goes to disk first.
+        world.Store.Flush();
         ActiveSceneName = next.Name;
         ActiveSceneIndex = next.Index;
         ActiveSceneFile = next.File;

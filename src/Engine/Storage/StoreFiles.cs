@@ -34,6 +34,12 @@ internal sealed class StoreFiles
         public string Message;
         /// <summary>False when a file could not be read at all: it may hold good data we must not overwrite.</summary>
         public bool WritesAllowed = true;
+        /// <summary>Set when store.json was written by a newer build: its version.</summary>
+        public int NewerVersion;
+        /// <summary>Bad entries were set aside: the file should be written again without them.</summary>
+        public bool Rewrite;
+        /// <summary>Why nothing can be saved this session, in words for the player; null when saving works.</summary>
+        public string CannotSaveReason;
     }
 
     private enum FileState { Missing, Unreadable, Damaged, Good }
@@ -41,7 +47,8 @@ internal sealed class StoreFiles
     private readonly struct ReadOutcome
     {
         public FileState State { get; init; }
-        public Dictionary<string, object> Values { get; init; }
+        public StoreFormat.Parsed Parsed { get; init; }
+        public Dictionary<string, object> Values => Parsed?.Values;
         public byte[] Bytes { get; init; }
         public string Problem { get; init; }
     }
@@ -89,11 +96,28 @@ internal sealed class StoreFiles
         var result = new LoadResult { Values = new Dictionary<string, object>(StringComparer.Ordinal) };
 
         var main = Read(MainPath);
+        if (main.State == FileState.Good && main.Parsed.NewerVersion != 0)
+        {
+            // Not ours to rewrite: what this build understands of it is played on, in memory only.
+            result.Values = main.Values;
+            result.WritesAllowed = false;
+            result.NewerVersion = main.Parsed.NewerVersion;
+            result.Message = string.Create(CultureInfo.InvariantCulture,
+                $"{FileName} was written by a newer version of the game (format {main.Parsed.NewerVersion}, this build writes {StoreFormat.Version}); playing on its values in memory and saving nothing this session so it is not overwritten");
+            return result;
+        }
         if (main.State == FileState.Good)
         {
             mainBytes = main.Bytes;
             result.Values = main.Values;
-            if (TryDelete(TempPath)) result.Message = $"removed {FileName}.tmp left by an unfinished save; using {FileName}";
+            var notes = new List<string>();
+            if (TryDelete(TempPath)) notes.Add($"removed {FileName}.tmp left by an unfinished save; using {FileName}");
+            if (main.Parsed.BadEntries.Count > 0)
+            {
+                notes.Add(SetAsideEntries(FileName, main.Parsed));
+                result.Rewrite = true;
+            }
+            if (notes.Count > 0) result.Message = string.Join("; ", notes);
             return result;
         }
         if (main.State == FileState.Unreadable)
@@ -112,8 +136,13 @@ internal sealed class StoreFiles
         var tmp = Read(TempPath);
         switch (tmp.State)
         {
-            case FileState.Good:
+            case FileState.Good when tmp.Parsed.NewerVersion == 0:
                 result.Values = tmp.Values;
+                if (tmp.Parsed.BadEntries.Count > 0)
+                {
+                    parts.Add(SetAsideEntries(FileName + ".tmp", tmp.Parsed));
+                    result.Rewrite = true;
+                }
                 try
                 {
                     File.Move(TempPath, MainPath, overwrite: true);
@@ -138,14 +167,23 @@ internal sealed class StoreFiles
                 unreadable = true;
                 parts.Add($"could not read {FileName}.tmp ({tmp.Problem})");
                 break;
+            case FileState.Good:
+                unreadable = true;
+                parts.Add($"{FileName}.tmp was written by a newer version of the game");
+                break;
         }
 
         var bak = Read(BackupPath);
         switch (bak.State)
         {
-            case FileState.Good:
+            case FileState.Good when bak.Parsed.NewerVersion == 0:
                 result.Values = bak.Values;
                 parts.Add($"using the backup {FileName}.bak");
+                if (bak.Parsed.BadEntries.Count > 0)
+                {
+                    parts.Add(SetAsideEntries(FileName + ".bak", bak.Parsed));
+                    result.Rewrite = true;
+                }
                 result.Message = string.Join("; ", parts);
                 return result;
             case FileState.Damaged:
@@ -154,6 +192,10 @@ internal sealed class StoreFiles
             case FileState.Unreadable:
                 unreadable = true;
                 parts.Add($"could not read {FileName}.bak ({bak.Problem})");
+                break;
+            case FileState.Good:
+                unreadable = true;
+                parts.Add($"{FileName}.bak was written by a newer version of the game");
                 break;
         }
 
@@ -167,6 +209,67 @@ internal sealed class StoreFiles
             parts.Add("saving nothing this session so the unread file is not overwritten");
         }
         result.Message = string.Join("; ", parts);
+        return result;
+    }
+
+    public const string LockName = "store.lock";
+
+    private FileStream lockStream;
+
+    /// <summary>
+    /// Takes the folder's lock for as long as this store lives, so that a second copy of the game
+    /// cannot overwrite this one's saves. Null when taken; otherwise why not, with
+    /// <paramref name="heldElsewhere"/> telling another copy holding it from a folder we cannot use.
+    /// </summary>
+    public string TryLock(out bool heldElsewhere)
+    {
+        heldElsewhere = false;
+        var path = Path.Combine(Folder, LockName);
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            // The runtime turns FileShare.None into an advisory lock on the open file, which the
+            // system drops when the process ends, however it ends: a kill leaves no stale lock.
+            lockStream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            return null;
+        }
+        catch (IOException e) when (IsLockConflict(e))
+        {
+            heldElsewhere = true;
+            return "another copy of the game is using this folder";
+        }
+        catch (Exception e) when (IsIoFailure(e))
+        {
+            return Describe(e, File.Exists(Folder) ? Folder : path);
+        }
+    }
+
+    /// <summary>
+    /// The lock being held, as the runtime reports it: the would-block error number of the advisory
+    /// lock on Linux (11) and macOS (35), a sharing violation on Windows.
+    /// </summary>
+    private static bool IsLockConflict(IOException e) => e.HResult is 11 or 35 or 32 or unchecked((int)0x80070020);
+
+    public void Unlock()
+    {
+        lockStream?.Dispose();
+        lockStream = null;
+    }
+
+    /// <summary>
+    /// The newest complete save there is, read without changing any file: for a copy that does
+    /// not hold the lock and so must leave recovery to the copy that does.
+    /// </summary>
+    public LoadResult LoadReadOnly()
+    {
+        var result = new LoadResult { Values = new Dictionary<string, object>(StringComparer.Ordinal), WritesAllowed = false };
+        foreach (var path in new[] { MainPath, BackupPath })
+        {
+            var read = Read(path);
+            if (read.State != FileState.Good) continue;
+            result.Values = read.Values;
+            return result;
+        }
         return result;
     }
 
@@ -210,12 +313,89 @@ internal sealed class StoreFiles
         }
         catch (Exception e) when (IsIoFailure(e))
         {
-            return new ReadOutcome { State = FileState.Unreadable, Problem = e.Message };
+            return new ReadOutcome { State = FileState.Unreadable, Problem = Describe(e, path) };
         }
 
-        if (!StoreFormat.TryParse(bytes, out var values, out var problem))
-            return new ReadOutcome { State = FileState.Damaged, Problem = problem };
-        return new ReadOutcome { State = FileState.Good, Values = values, Bytes = bytes };
+        var parsed = StoreFormat.Parse(bytes, out var problem);
+        if (parsed == null) return new ReadOutcome { State = FileState.Damaged, Problem = problem };
+        return new ReadOutcome { State = FileState.Good, Parsed = parsed, Bytes = bytes };
+    }
+
+    /// <summary>
+    /// Plain words for an IO failure on <paramref name="path"/>. The runtime's own messages say
+    /// "access denied" for a folder standing where a file should be and "already exists" for a
+    /// file standing where a folder should be, which send a player looking in the wrong place.
+    /// </summary>
+    internal static string Describe(Exception e, string path)
+    {
+        try
+        {
+            if (Directory.Exists(path)) return $"{path} is a folder, where a file was expected";
+            for (var dir = Path.GetDirectoryName(path); !string.IsNullOrEmpty(dir); dir = Path.GetDirectoryName(dir))
+                if (File.Exists(dir)) return $"{dir} is a file, where a folder was expected";
+        }
+        catch (Exception probe) when (IsIoFailure(probe))
+        {
+        }
+        // The error numbers of Linux and the codes of Windows for a full disk and a read-only one.
+        return e switch
+        {
+            UnauthorizedAccessException => $"permission denied on {path}: the folder is read-only or belongs to someone else",
+            IOException { HResult: 28 or unchecked((int)0x80070070) } => "the disk is full",
+            IOException { HResult: 30 or unchecked((int)0x80070013) } => "the disk is read-only",
+            _ => e.Message,
+        };
+    }
+
+    /// <summary>
+    /// Keeps the entries that could not be loaded in a side file next to the store, so nothing is
+    /// lost for good when the next save writes the file without them; returns the words for the log.
+    /// </summary>
+    private string SetAsideEntries(string from, StoreFormat.Parsed parsed)
+    {
+        var bad = parsed.BadEntries;
+        var reasons = string.Join(", ", bad.Select(b => $"'{b.Key}' {b.Problem}"));
+        var kept = string.Create(CultureInfo.InvariantCulture, $"kept the other {parsed.Values.Count}");
+        var target = FreeName(MainPath + ".rejected-");
+        try
+        {
+            using var buffer = new MemoryStream();
+            using (var w = new System.Text.Json.Utf8JsonWriter(buffer, new System.Text.Json.JsonWriterOptions { Indented = true }))
+            {
+                w.WriteStartArray();
+                foreach (var b in bad)
+                {
+                    w.WriteStartObject();
+                    w.WriteString("key", b.Key);
+                    w.WriteString("problem", b.Problem);
+                    w.WritePropertyName("entry");
+                    w.WriteRawValue(b.Json, skipInputValidation: true);
+                    w.WriteEndObject();
+                }
+                w.WriteEndArray();
+            }
+            if (target == null) throw new IOException("too many side files from the same second");
+            WriteDurably(target, buffer.ToArray());
+            return string.Create(CultureInfo.InvariantCulture,
+                $"{from} had {bad.Count} bad entr{(bad.Count == 1 ? "y" : "ies")} ({reasons}), set aside in {Path.GetFileName(target)}; {kept}");
+        }
+        catch (Exception e) when (IsIoFailure(e))
+        {
+            return string.Create(CultureInfo.InvariantCulture,
+                $"{from} had {bad.Count} bad entr{(bad.Count == 1 ? "y" : "ies")} ({reasons}), which could not be set aside ({Describe(e, target ?? Folder)}); {kept}");
+        }
+    }
+
+    /// <summary>A name from <paramref name="prefix"/> and the time that no file has yet, or null.</summary>
+    private string FreeName(string prefix)
+    {
+        var baseName = prefix + utcNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        for (var n = 1; n <= 100; n++)
+        {
+            var target = n == 1 ? baseName : baseName + "-" + n.ToString(CultureInfo.InvariantCulture);
+            if (!File.Exists(target)) return target;
+        }
+        return null;
     }
 
     /// <summary>

@@ -23,9 +23,12 @@ namespace Engine;
 /// carry no type: without it a float that happens to be whole (2.0) would come back as an int
 /// and a later GetFloat would miss. JSON has no NaN or infinities, so those floats are written
 /// as the strings "NaN", "Infinity" and "-Infinity".
-/// Reading is strict: anything this writer would never produce (unknown version or tag, an int
-/// with a fraction, a repeated key, trailing bytes) makes the whole file count as damaged, so a
-/// half-understood file is never silently trusted and then overwritten.
+/// Reading is strict about the frame (valid JSON, a known version, a "values" object, nothing
+/// after it): a file that fails there counts as damaged as a whole. Inside "values" each entry
+/// stands alone: a wrong-typed value, an unknown tag, a number out of range or a repeated key
+/// is a bad entry, handed back with the reason so that the good entries are kept and only the
+/// bad ones are set aside. A version above this build's is reported as such, never as damage,
+/// so that the caller can refuse to overwrite it.
 /// </remarks>
 internal static class StoreFormat
 {
@@ -82,10 +85,23 @@ internal static class StoreFormat
         return buffer.ToArray();
     }
 
-    /// <summary>Parses store.json bytes; on failure <paramref name="problem"/> says why, for the log.</summary>
-    public static bool TryParse(ReadOnlyMemory<byte> bytes, out Dictionary<string, object> values, out string problem)
+    /// <summary>An entry of "values" that could not be taken, with its JSON text as found.</summary>
+    public readonly record struct BadEntry(string Key, string Json, string Problem);
+
+    public sealed class Parsed
     {
-        values = null;
+        public Dictionary<string, object> Values;
+        public List<BadEntry> BadEntries = new();
+        /// <summary>The file's version when it is above <see cref="Version"/>; 0 otherwise.</summary>
+        public int NewerVersion;
+    }
+
+    /// <summary>
+    /// Parses store.json bytes; null with <paramref name="problem"/> saying why (for the log) when
+    /// the file as a whole cannot be read.
+    /// </summary>
+    public static Parsed Parse(ReadOnlyMemory<byte> bytes, out string problem)
+    {
         // Tolerate a UTF-8 byte order mark: a player who opened the file in a text editor may have added one.
         var span = bytes.Span;
         if (span.Length >= 3 && span[0] == 0xEF && span[1] == 0xBB && span[2] == 0xBF) bytes = bytes[3..];
@@ -93,37 +109,48 @@ internal static class StoreFormat
         if (bytes.IsEmpty)
         {
             problem = "the file is empty";
-            return false;
+            return null;
         }
 
         JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(bytes);
+            // Repeated keys are allowed through here and caught per entry below.
+            doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { AllowDuplicateProperties = true });
         }
         catch (JsonException e)
         {
             problem = "it is not valid JSON (" + FirstLine(e.Message) + ")";
-            return false;
+            return null;
         }
 
         using (doc)
         {
-            problem = ReadRoot(doc.RootElement, out var parsed);
-            if (problem != null) return false;
-            values = parsed;
-            return true;
+            var parsed = new Parsed();
+            problem = ReadRoot(doc.RootElement, parsed);
+            return problem == null ? parsed : null;
         }
     }
 
-    private static string ReadRoot(JsonElement root, out Dictionary<string, object> values)
+    /// <summary>The whole file read without a single bad entry, or false (tests and tools).</summary>
+    public static bool TryParse(ReadOnlyMemory<byte> bytes, out Dictionary<string, object> values, out string problem)
     {
-        values = null;
+        var parsed = Parse(bytes, out problem);
+        values = parsed?.Values;
+        if (parsed == null) return false;
+        if (parsed.NewerVersion != 0) problem = $"it has version {parsed.NewerVersion}";
+        else if (parsed.BadEntries.Count > 0) problem = $"key '{parsed.BadEntries[0].Key}' {parsed.BadEntries[0].Problem}";
+        return problem == null;
+    }
+
+    private static string ReadRoot(JsonElement root, Parsed parsed)
+    {
         if (root.ValueKind != JsonValueKind.Object) return "the top level is not an object";
         if (!root.TryGetProperty("version", out var version)) return "it has no \"version\"";
         if (version.ValueKind != JsonValueKind.Number || !version.TryGetInt32(out var v))
             return "\"version\" is not a whole number";
-        if (v != Version) return string.Create(CultureInfo.InvariantCulture, $"it has version {v}, this build reads version {Version}");
+        if (v < 1) return string.Create(CultureInfo.InvariantCulture, $"it has version {v}, which no build ever wrote");
+        if (v > Version) parsed.NewerVersion = v;
         if (!root.TryGetProperty("values", out var entries) || entries.ValueKind != JsonValueKind.Object)
             return "it has no \"values\" object";
 
@@ -131,10 +158,11 @@ internal static class StoreFormat
         foreach (var entry in entries.EnumerateObject())
         {
             var problem = ReadEntry(entry.Value, out var value);
-            if (problem != null) return $"key '{entry.Name}' {problem}";
-            if (!result.TryAdd(entry.Name, value)) return $"key '{entry.Name}' appears twice";
+            // The first of a repeated key is the one kept: this writer never repeats one, so neither is more right.
+            if (problem == null && !result.TryAdd(entry.Name, value)) problem = "appears twice";
+            if (problem != null) parsed.BadEntries.Add(new BadEntry(entry.Name, entry.Value.GetRawText(), problem));
         }
-        values = result;
+        parsed.Values = result;
         return null;
     }
 

@@ -374,14 +374,19 @@ public class ClassLevelController : ClassBaseGameObject
         World.Record.Outcome = "won";
         StopLoseTimer();
         var store = Store;
-        store.SetInt(ClassIconLevel.PassedLevel + NumLevel, 1);
-        if (store.GetInt(ClassIconLevel.NoSkipLevel + NumLevel) != 1) store.SetInt(ClassIconLevel.NoSkipLevel + NumLevel, isNoSkip);
-        if (isNoSkip == 1) ClassScores.SaveCurScores(NumLevel);
-        if (store.GetInt(ClassIconLevel.OpenLevel + (NumLevel + 1)) != 0)
+        // Passed, score and the next level's opening are one piece of progress: a kill between
+        // two of them must not leave a level passed with the next one still shut.
+        store.Batch(() =>
         {
-            if (NumLevel != ClassFlags.CountLevels) store.SetInt(ClassIconLevel.NumCurrentLevel, NumLevel + 1);
-        }
-        else if (NumLevel < ClassFlags.CountLevels) store.SetInt(ClassIconLevel.NumLevelReadyForOpen, NumLevel + 1); // no level after the last to open
+            store.SetInt(ClassIconLevel.PassedLevel + NumLevel, 1);
+            if (store.GetInt(ClassIconLevel.NoSkipLevel + NumLevel) != 1) store.SetInt(ClassIconLevel.NoSkipLevel + NumLevel, isNoSkip);
+            if (isNoSkip == 1) ClassScores.SaveCurScores(NumLevel);
+            if (store.GetInt(ClassIconLevel.OpenLevel + (NumLevel + 1)) != 0)
+            {
+                if (NumLevel != ClassFlags.CountLevels) store.SetInt(ClassIconLevel.NumCurrentLevel, NumLevel + 1);
+            }
+            else if (NumLevel < ClassFlags.CountLevels) store.SetInt(ClassIconLevel.NumLevelReadyForOpen, NumLevel + 1); // no level after the last to open
+        });
         ClassScores.StopScores();
         ReportLevel();
         int loaded = ClassPreloader.GetCountGameLoadedForRate();

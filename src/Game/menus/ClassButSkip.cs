@@ -34,8 +34,11 @@ public class ClassButSkip : ClassShowAdsButton
         var store = GameWorld.Current?.Store;
         if (store != null && store.GetInt(IS_USE_SKIP) == 0)
         {
-            ClassAchievements.MakeAchiByName(ClassAchievements.SKIP_LEVEL);
-            store.SetInt(IS_USE_SKIP, 1);
+            store.Batch(() =>
+            {
+                ClassAchievements.MakeAchiByName(ClassAchievements.SKIP_LEVEL);
+                store.SetInt(IS_USE_SKIP, 1);
+            });
         }
         ClassLinks.SendStatistic(ClassLinks.CLICK_SKIP, fromWhere);
         IsMouseDown = false;

@@ -134,13 +134,16 @@ public class ClassIconLevel : ClassBaseGameObject
         SetActive(picSvet, false);
         SetActive(picClose, false);
         setNumbersShown(true);
-        Store.SetInt(PassedLevel + numLevel, 1);
-        if (numLevel == ClassFlags.CountLevels && Store.GetInt(MAX_LEVELS) != ClassFlags.CountLevels)
+        Store.Batch(() =>
         {
-            ClassMusic.PlayMusicByName("musGameOver", 1f, false);
-            Store.SetInt(IS_GAMEOVER, 1);
-            Store.SetInt(MAX_LEVELS, ClassFlags.CountLevels);
-        }
+            Store.SetInt(PassedLevel + numLevel, 1);
+            if (numLevel == ClassFlags.CountLevels && Store.GetInt(MAX_LEVELS) != ClassFlags.CountLevels)
+            {
+                ClassMusic.PlayMusicByName("musGameOver", 1f, false);
+                Store.SetInt(IS_GAMEOVER, 1);
+                Store.SetInt(MAX_LEVELS, ClassFlags.CountLevels);
+            }
+        });
     }
 
     public void setCurrent()
@@ -161,12 +164,15 @@ public class ClassIconLevel : ClassBaseGameObject
 
     public void openTemp()
     {
-        open();
-        setPassed();
-        setNumbersShown(true);
-        isOpen = true;
-        isOpenTemp = true;
-        Store.SetInt(NoSkipLevel + numLevel, 1);
+        Store.Batch(() =>
+        {
+            open();
+            setPassed();
+            setNumbersShown(true);
+            isOpen = true;
+            isOpenTemp = true;
+            Store.SetInt(NoSkipLevel + numLevel, 1);
+        });
     }
 
     public void testSkipLevel()
@@ -195,11 +201,14 @@ public class ClassIconLevel : ClassBaseGameObject
             }
             return;
         }
-        open();
-        if (Store.GetInt(NumCurrentLevel) == numLevel) setCurrent();
-        isPassed = Store.GetInt(PassedLevel + numLevel);
-        if (isPassed == 1) setPassed();
-        testSkipLevel();
+        Store.Batch(() =>
+        {
+            open();
+            if (Store.GetInt(NumCurrentLevel) == numLevel) setCurrent();
+            isPassed = Store.GetInt(PassedLevel + numLevel);
+            if (isPassed == 1) setPassed();
+            testSkipLevel();
+        });
     }
 
     public void openReadyLelel()
@@ -211,9 +220,13 @@ public class ClassIconLevel : ClassBaseGameObject
     private IEnumerator waitOpenReady()
     {
         yield return Wait.PhysicsSteps(9);
-        Store.SetInt(NumLevelReadyForOpen, 0);
-        open();
-        setCurrent();
+        // The unlock is one change: the level waiting to open, opened, and made the current one.
+        Store.Batch(() =>
+        {
+            Store.SetInt(NumLevelReadyForOpen, 0);
+            open();
+            setCurrent();
+        });
         ClassSelectorScroll.SelectorScroll?.goNewPosY(Transform.Position.Y);
     }
 

@@ -70,16 +70,15 @@ public class ClassPreloader : ClassBaseGameObject
     public void openAllLevelsIfKids()
     {
         var store = World.Store;
-        bool autoSave = store.AutoSave;
-        store.AutoSave = false;
-        for (int n = 2; n <= ClassFlags.CountLevels; n++)
+        store.Batch(() =>
         {
-            store.SetInt(ClassIconLevel.OpenLevel + n, 1);
-            store.SetInt(ClassIconLevel.NoSkipLevel + n, 0);
-            store.SetInt(ClassIconLevel.PassedLevel + n, 1);
-        }
-        store.AutoSave = autoSave;
-        if (!autoSave) store.Save();
+            for (int n = 2; n <= ClassFlags.CountLevels; n++)
+            {
+                store.SetInt(ClassIconLevel.OpenLevel + n, 1);
+                store.SetInt(ClassIconLevel.NoSkipLevel + n, 0);
+                store.SetInt(ClassIconLevel.PassedLevel + n, 1);
+            }
+        });
     }
 
     /// <summary>Gives the menu's advertisement one more second to load, up to twelve; then (or when it is not awaited) opens the menu.</summary>
@@ -101,10 +100,13 @@ public class ClassPreloader : ClassBaseGameObject
     public void startMenu()
     {
         var store = World.Store;
-        store.SetInt(COUNT_GAME_LOADED, store.GetInt(COUNT_GAME_LOADED) + 1);
-        store.SetInt(COUNT_GAME_LOADED_FOR_RATE, store.GetInt(COUNT_GAME_LOADED_FOR_RATE) + 1);
-        if (ClassLinks.GetIsWasClickToPROMO())
-            store.SetInt(COUNT_GAME_LOADED_AFTER_CLICK_PROMO, store.GetInt(COUNT_GAME_LOADED_AFTER_CLICK_PROMO) + 1);
+        store.Batch(() =>
+        {
+            store.SetInt(COUNT_GAME_LOADED, store.GetInt(COUNT_GAME_LOADED) + 1);
+            store.SetInt(COUNT_GAME_LOADED_FOR_RATE, store.GetInt(COUNT_GAME_LOADED_FOR_RATE) + 1);
+            if (ClassLinks.GetIsWasClickToPROMO())
+                store.SetInt(COUNT_GAME_LOADED_AFTER_CLICK_PROMO, store.GetInt(COUNT_GAME_LOADED_AFTER_CLICK_PROMO) + 1);
+        });
         ClassFade.LoadLevel("Menu", false);
     }
 }

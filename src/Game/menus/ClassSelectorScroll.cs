@@ -37,9 +37,12 @@ public class ClassSelectorScroll : ClassBaseGameObject
     protected internal override void OnCreate()
     {
         var store = World.Store;
-        if (store.GetInt(ClassIconLevel.NumCurrentLevel) == 0) store.SetInt(ClassIconLevel.NumCurrentLevel, 1);
-        int ready = store.GetInt(ClassIconLevel.NumLevelReadyForOpen);
-        if (ready != 0 && (ready < 1 || ready > ClassFlags.CountLevels)) store.SetInt(ClassIconLevel.NumLevelReadyForOpen, 0);
+        store.Batch(() =>
+        {
+            if (store.GetInt(ClassIconLevel.NumCurrentLevel) == 0) store.SetInt(ClassIconLevel.NumCurrentLevel, 1);
+            int ready = store.GetInt(ClassIconLevel.NumLevelReadyForOpen);
+            if (ready != 0 && (ready < 1 || ready > ClassFlags.CountLevels)) store.SetInt(ClassIconLevel.NumLevelReadyForOpen, 0);
+        });
     }
 
     protected internal override void OnStart()

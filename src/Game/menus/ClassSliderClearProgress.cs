@@ -14,30 +14,29 @@ public class ClassSliderClearProgress : ClassBaseMenuSlider
     public void clickOk()
     {
         var store = World.Store;
-        bool autoSave = store.AutoSave;
-        store.AutoSave = false;
-        for (int n = 1; n <= ClassFlags.CountLevels; n++)
-        {
-            store.SetInt(ClassIconLevel.OpenLevel + n, 0);
-            store.SetInt(ClassIconLevel.PassedLevel + n, 0);
-            store.SetInt(ClassIconLevel.ScoreLevel + n, 0);
-            store.SetInt(ClassIconLevel.MaxScoreLevel + n, 0);
-            store.SetInt(ClassIconLevel.NoSkipLevel + n, 0);
-        }
-        store.SetInt(ClassCoins.SAVE_COINS, 0);
-        foreach (var set in SetsInResetOrder) store.SetInt(set + ClassIconSliderWardrobe.IS_BUY, 0);
-        foreach (var key in new[]
-                 {
-                     Egg.COUNT_BROKEN_EGGS, ClassAchievements.USE_EPIDEMIC, ClassAchievements.USE_FLOOD, ClassAchievements.USE_LANDSLIDE,
-                     ClassAchievements.USE_SWARM, ClassAchievements.USE_WIND,
-                     ClassIconLevel.IsStoryWas, ClassIconLevel.IS_GAMEOVER, ClassIconLevel.NumLevelReadyForOpen, ClassLevelController.IS_WAS_FIRST_RESET,
-                     ClassIconSliderWardrobe.WARDROBE_WAS_SELECTED, ClassSliderSettings.SHOW_DEBUG, ClassShopScroll.WARDROBE_SELECTED_WAS,
-                     ClassIconLevel.MAX_LEVELS,
-                 })
-            store.SetInt(key, 0);
         // One write for the whole reset: it happens all together or not at all.
-        store.AutoSave = autoSave;
-        if (!autoSave) store.Save();
+        store.Batch(() =>
+        {
+            for (int n = 1; n <= ClassFlags.CountLevels; n++)
+            {
+                store.SetInt(ClassIconLevel.OpenLevel + n, 0);
+                store.SetInt(ClassIconLevel.PassedLevel + n, 0);
+                store.SetInt(ClassIconLevel.ScoreLevel + n, 0);
+                store.SetInt(ClassIconLevel.MaxScoreLevel + n, 0);
+                store.SetInt(ClassIconLevel.NoSkipLevel + n, 0);
+            }
+            store.SetInt(ClassCoins.SAVE_COINS, 0);
+            foreach (var set in SetsInResetOrder) store.SetInt(set + ClassIconSliderWardrobe.IS_BUY, 0);
+            foreach (var key in new[]
+                     {
+                         Egg.COUNT_BROKEN_EGGS, ClassAchievements.USE_EPIDEMIC, ClassAchievements.USE_FLOOD, ClassAchievements.USE_LANDSLIDE,
+                         ClassAchievements.USE_SWARM, ClassAchievements.USE_WIND,
+                         ClassIconLevel.IsStoryWas, ClassIconLevel.IS_GAMEOVER, ClassIconLevel.NumLevelReadyForOpen, ClassLevelController.IS_WAS_FIRST_RESET,
+                         ClassIconSliderWardrobe.WARDROBE_WAS_SELECTED, ClassSliderSettings.SHOW_DEBUG, ClassShopScroll.WARDROBE_SELECTED_WAS,
+                         ClassIconLevel.MAX_LEVELS,
+                     })
+                store.SetInt(key, 0);
+        });
 
         ClassFlags.IsOpenAllLevels = false;
         ClassFade.LoadLevel("Selector", true);

@@ -57,16 +57,15 @@ public class ClassSliderSettings : ClassBaseMenuSlider
     public void clickOpenAllLevels()
     {
         var store = World.Store;
-        bool autoSave = store.AutoSave;
-        store.AutoSave = false;
-        for (int n = 1; n <= ClassFlags.CountLevels - 1; n++)
+        store.Batch(() =>
         {
-            store.SetInt(ClassIconLevel.OpenLevel + n, 1);
-            store.SetInt(ClassIconLevel.PassedLevel + n, 1);
-            store.SetInt(ClassIconLevel.NoSkipLevel + n, 1);
-        }
-        store.AutoSave = autoSave;
-        if (!autoSave) store.Save();
+            for (int n = 1; n <= ClassFlags.CountLevels - 1; n++)
+            {
+                store.SetInt(ClassIconLevel.OpenLevel + n, 1);
+                store.SetInt(ClassIconLevel.PassedLevel + n, 1);
+                store.SetInt(ClassIconLevel.NoSkipLevel + n, 1);
+            }
+        });
         clickClose();
     }
 

@@ -91,16 +91,14 @@ public class HarnessTests
     }
 
     [Fact]
-    public void A_store_folder_the_harness_made_itself_goes_with_it_and_one_it_was_given_stays()
+    public void A_harness_without_a_store_folder_writes_nothing_to_disk_and_one_it_was_given_stays()
     {
-        string made;
         using (var h = new Harness())
         {
             h.Store.SetInt("k", 1);
-            made = h.Store.Folder;
-            Assert.True(Directory.Exists(made));
+            Assert.Null(h.Store.Folder);
+            Assert.Equal(1, h.Store.GetInt("k"));
         }
-        Assert.False(Directory.Exists(made));
 
         var given = Path.Combine(Path.GetTempPath(), "harness-given-" + Guid.NewGuid().ToString("N"));
         try

@@ -128,7 +128,8 @@ public sealed class KeyValueStoreTests : IDisposable
 
         Assert.True(store.DeleteKey("a"));
         Assert.False(store.DeleteKey("a"));
-        Assert.Equal(new[] { "b", "c" }, folder.Open().Keys);
+        store = folder.Open();
+        Assert.Equal(new[] { "b", "c" }, store.Keys);
 
         store.DeleteAll();
         Assert.Empty(store.Keys);
@@ -176,10 +177,12 @@ public sealed class KeyValueStoreTests : IDisposable
     {
         var store = folder.Open();
         Apply(store, first);
+        store.Flush();
         var written = 0;
         store.Files.StepHook = step => { if (step == StoreFiles.WriteStep.Replaced) written++; };
 
         Apply(store, second);
+        store.Flush();
 
         Assert.Equal(writes ? 1 : 0, written);
     }
@@ -198,25 +201,114 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void Without_auto_save_changes_wait_for_save()
+    public void A_batch_reaches_the_disk_in_one_write_and_only_when_it_ends()
     {
         var store = folder.Open();
         store.SetInt("coins", 1);
-        store.AutoSave = false;
+        store.Flush();
+        var written = new List<string>();
+        store.Files.StepHook = step => { if (step == StoreFiles.WriteStep.Replaced) written.Add(File.ReadAllText(folder.Main)); };
+        var commits = new List<IReadOnlyDictionary<string, object>>();
+        store.Committed += commits.Add;
 
-        store.SetInt("coins", 2);
-        store.SetString("name", "Ada");
+        store.Batch(() =>
+        {
+            store.SetInt("coins", 2);
+            store.SetString("name", "Ada");
+            store.Batch(() => store.SetInt("level", 3));
+            // Reads inside see every change at once, but the writer sees none of them yet.
+            Assert.Equal(2, store.GetInt("coins"));
+            Assert.Equal(3, store.GetInt("level"));
+            Assert.True(store.Flush());
+            Assert.Empty(written);
+            Assert.Empty(commits);
+        });
+        store.Flush();
+
+        Assert.Single(written);
+        var commit = Assert.Single(commits);
+        Assert.Equal(new[] { "coins=2", "level=3", "name=Ada" }, commit.Select(kv => $"{kv.Key}={kv.Value}").Order(StringComparer.Ordinal));
+        var reopened = folder.Open();
+        Assert.Equal(2, reopened.GetInt("coins"));
+        Assert.Equal("Ada", reopened.GetString("name"));
+        Assert.Equal(3, reopened.GetInt("level"));
+    }
+
+    [Fact]
+    public void A_batch_that_throws_is_taken_back_whole_and_an_outer_batch_goes_on()
+    {
+        var store = folder.Open();
+        store.SetInt("coins", 1);
+
+        store.Batch(() =>
+        {
+            store.SetInt("level", 4);
+            var thrown = Assert.Throws<InvalidOperationException>(() => store.Batch(() =>
+            {
+                store.SetInt("coins", 99);
+                store.DeleteKey("level");
+                throw new InvalidOperationException("half-way");
+            }));
+            Assert.Equal("half-way", thrown.Message);
+            Assert.Equal(1, store.GetInt("coins"));
+            Assert.Equal(4, store.GetInt("level"));
+        });
+        Assert.Throws<InvalidOperationException>(() => store.Batch(() =>
+        {
+            store.DeleteAll();
+            throw new InvalidOperationException();
+        }));
+
+        Assert.Equal(new[] { "coins", "level" }, store.Keys);
+        var reopened = folder.Open();
+        Assert.Equal(1, reopened.GetInt("coins"));
+        Assert.Equal(4, reopened.GetInt("level"));
+    }
+
+    [Fact]
+    public void Changes_made_while_a_write_is_under_way_are_read_at_once_and_coalesced_into_one_more_write()
+    {
+        var store = folder.Open();
+        using var inWrite = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        var writes = 0;
+        store.Files.StepHook = step =>
+        {
+            if (step == StoreFiles.WriteStep.TempWritten && writes == 0)
+            {
+                inWrite.Set();
+                release.Wait();
+            }
+            if (step == StoreFiles.WriteStep.Replaced) writes++;
+        };
+
+        store.SetInt("coins", 0);
+        Assert.True(inWrite.Wait(TimeSpan.FromSeconds(30)), "the writer never started");
+        for (var i = 1; i <= 50; i++)
+        {
+            store.SetInt("coins", i);
+            Assert.Equal(i, store.GetInt("coins"));
+        }
         Assert.True(store.HasUnsavedChanges);
-        Assert.Equal(1, folder.Open().GetInt("coins"));
+        release.Set();
 
-        Assert.True(store.Save());
+        Assert.True(store.Flush());
         Assert.False(store.HasUnsavedChanges);
-        Assert.Equal(2, folder.Open().GetInt("coins"));
+        Assert.Equal(2, writes);
+        Assert.Equal(50, folder.Open().GetInt("coins"));
+    }
 
-        store.SetInt("coins", 3);
-        store.AutoSave = true;
-        Assert.False(store.HasUnsavedChanges);
-        Assert.Equal(3, folder.Open().GetInt("coins"));
+    [Fact]
+    public void Closing_the_store_writes_what_is_pending_and_frees_the_folder()
+    {
+        var store = new KeyValueStore(folder.Path, folder.Lines.Add);
+        store.SetString("name", "Ada");
+        store.Dispose();
+
+        using var next = new KeyValueStore(folder.Path, folder.Lines.Add);
+        Assert.False(next.IsReadOnly);
+        Assert.Equal("Ada", next.GetString("name"));
+        Assert.Empty(folder.Lines);
     }
 
     [Fact]

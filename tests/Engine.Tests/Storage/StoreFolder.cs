@@ -2,7 +2,11 @@ using System.Text;
 
 namespace Engine.Tests.Storage;
 
-/// <summary>A fresh, empty data folder for one test, with helpers to plant files in it and read the log.</summary>
+/// <summary>
+/// A fresh, empty data folder for one test, with helpers to plant files in it and read the log.
+/// Each <see cref="Open"/> is a new session of the game: the store of the previous one is closed
+/// first (flushed, its lock released), as when the game quits before it is started again.
+/// </summary>
 internal sealed class StoreFolder : IDisposable
 {
     public StoreFolder()
@@ -20,9 +24,27 @@ internal sealed class StoreFolder : IDisposable
 
     public string File(string name) => System.IO.Path.Combine(Path, name);
 
-    public KeyValueStore Open() => new(Path, Lines.Add);
+    private readonly List<KeyValueStore> opened = new();
 
-    public KeyValueStore Open(DateTime fixedUtcNow) => new(Path, Lines.Add, () => fixedUtcNow);
+    public KeyValueStore Open() => Track(() => new KeyValueStore(Path, Lines.Add));
+
+    public KeyValueStore Open(DateTime fixedUtcNow) => Track(() => new KeyValueStore(Path, Lines.Add, () => fixedUtcNow));
+
+    /// <summary>A second copy of the game on the same folder while the last store is still open.</summary>
+    public KeyValueStore OpenAlongside()
+    {
+        var store = new KeyValueStore(Path, Lines.Add);
+        opened.Add(store);
+        return store;
+    }
+
+    private KeyValueStore Track(Func<KeyValueStore> open)
+    {
+        foreach (var s in opened) s.Dispose();
+        var store = open();
+        opened.Add(store);
+        return store;
+    }
 
     public string[] Damaged(string prefix = StoreFiles.FileName) =>
         Directory.GetFiles(Path, prefix + ".damaged-*").Select(System.IO.Path.GetFileName).Order(StringComparer.Ordinal).ToArray();
@@ -37,6 +59,7 @@ internal sealed class StoreFolder : IDisposable
 
     public void Dispose()
     {
+        foreach (var s in opened) s.Dispose();
         try
         {
             Directory.Delete(Path, recursive: true);

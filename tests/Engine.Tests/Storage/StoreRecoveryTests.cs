@@ -13,7 +13,9 @@ public sealed class StoreRecoveryTests : IDisposable
     {
         var store = folder.Open();
         store.SetInt("coins", 5);
+        store.Flush();
         store.SetInt("coins", 7);
+        store.Flush();
     }
 
     [Theory]
@@ -26,20 +28,9 @@ public sealed class StoreRecoveryTests : IDisposable
     [InlineData("null")]
     [InlineData("{\"values\":{}}")]
     [InlineData("{\"version\":\"1\",\"values\":{}}")]
-    [InlineData("{\"version\":2,\"values\":{}}")]
+    [InlineData("{\"version\":0,\"values\":{}}")]
     [InlineData("{\"version\":1}")]
     [InlineData("{\"version\":1,\"values\":[]}")]
-    [InlineData("{\"version\":1,\"values\":{\"coins\":7}}")]
-    [InlineData("{\"version\":1,\"values\":{\"coins\":{\"v\":7}}}")]
-    [InlineData("{\"version\":1,\"values\":{\"coins\":{\"t\":\"i\"}}}")]
-    [InlineData("{\"version\":1,\"values\":{\"coins\":{\"t\":\"x\",\"v\":7}}}")]
-    [InlineData("{\"version\":1,\"values\":{\"coins\":{\"t\":\"i\",\"v\":7.5}}}")]
-    [InlineData("{\"version\":1,\"values\":{\"coins\":{\"t\":\"i\",\"v\":9999999999}}}")]
-    [InlineData("{\"version\":1,\"values\":{\"coins\":{\"t\":\"i\",\"v\":\"7\"}}}")]
-    [InlineData("{\"version\":1,\"values\":{\"coins\":{\"t\":\"f\",\"v\":1e50}}}")]
-    [InlineData("{\"version\":1,\"values\":{\"coins\":{\"t\":\"f\",\"v\":\"lots\"}}}")]
-    [InlineData("{\"version\":1,\"values\":{\"coins\":{\"t\":\"s\",\"v\":7}}}")]
-    [InlineData("{\"version\":1,\"values\":{\"coins\":{\"t\":\"i\",\"v\":1},\"coins\":{\"t\":\"i\",\"v\":2}}}")]
     public void Damaged_file_is_set_aside_and_the_backup_used(string damaged)
     {
         SaveTwice();
@@ -63,7 +54,9 @@ public sealed class StoreRecoveryTests : IDisposable
         store.SetInt("coins", 5);
         store.SetFloat("speed", 1.5f);
         store.SetString("name", "Ada");
+        store.Flush();
         store.SetInt("coins", 7);
+        store.Flush();
         var whole = File.ReadAllBytes(folder.Main);
         var end = Array.LastIndexOf(whole, (byte)'}') + 1;
 
@@ -130,6 +123,7 @@ public sealed class StoreRecoveryTests : IDisposable
         folder.Write(folder.Main, "clobbered by another program");
 
         store.SetInt("coins", 9);
+        store.Flush();
 
         Assert.Equal(StoreFolder.SaveWithCoins(7), File.ReadAllBytes(folder.Backup));
         Assert.Equal(9, folder.Open().GetInt("coins"));
@@ -223,11 +217,104 @@ public sealed class StoreRecoveryTests : IDisposable
         };
 
         store.SetInt("coins", 2);
+        Assert.False(store.Flush());
 
         Assert.Equal(killedAfter, reached[^1]);
         var reopened = folder.Open();
         Assert.Equal(expectedCoins, reopened.GetInt("coins"));
         if (before != Before.Nothing) Assert.Equal("Ada", reopened.GetString("name"));
         Assert.True(File.Exists(folder.Main), "the next save must not begin with the only copy in the tmp");
+    }
+}
+
+public sealed class StoreSalvageTests : IDisposable
+{
+    private readonly StoreFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    private const string Good = "\"coins\":{\"t\":\"i\",\"v\":7},\"name\":{\"t\":\"s\",\"v\":\"Ada\"}";
+
+    // Each bad entry sits among good ones; the expected words are what the log line says of it.
+    [Theory]
+    [InlineData("\"bad\":7", "is not an object")]
+    [InlineData("\"bad\":{\"v\":7}", "has no type tag")]
+    [InlineData("\"bad\":{\"t\":\"i\"}", "has no value")]
+    [InlineData("\"bad\":{\"t\":\"x\",\"v\":7}", "has an unknown type tag")]
+    [InlineData("\"bad\":{\"t\":\"i\",\"v\":7.5}", "is tagged int but its value is not one")]
+    [InlineData("\"bad\":{\"t\":\"i\",\"v\":9999999999}", "is tagged int but its value is not one")]
+    [InlineData("\"bad\":{\"t\":\"i\",\"v\":\"7\"}", "is tagged int but its value is not one")]
+    [InlineData("\"bad\":{\"t\":\"f\",\"v\":1e50}", "is tagged float but its value is out of range")]
+    [InlineData("\"bad\":{\"t\":\"f\",\"v\":\"lots\"}", "is tagged float but its value is not one")]
+    [InlineData("\"bad\":{\"t\":\"s\",\"v\":7}", "is tagged string but its value is not one")]
+    [InlineData("\"coins\":{\"t\":\"i\",\"v\":2}", "appears twice")]
+    public void A_bad_entry_is_set_aside_and_every_good_one_kept(string bad, string problem)
+    {
+        var planted = "{\"version\":1,\"values\":{" + Good + "," + bad + "}}";
+        folder.Write(folder.Main, planted);
+
+        var store = folder.Open(new DateTime(2026, 1, 2, 3, 4, 5, DateTimeKind.Utc));
+
+        Assert.Equal(new[] { "coins", "name" }, store.Keys);
+        Assert.Equal(7, store.GetInt("coins"));
+        Assert.Equal("Ada", store.GetString("name"));
+        Assert.False(store.IsReadOnly);
+        Assert.Empty(folder.Damaged());
+        var line = Assert.Single(folder.Lines);
+        Assert.Contains("1 bad entry", line);
+        Assert.Contains(problem, line);
+        Assert.Contains("store.json.rejected-20260102-030405", line);
+        using (var aside = System.Text.Json.JsonDocument.Parse(File.ReadAllText(folder.File("store.json.rejected-20260102-030405"))))
+        {
+            var entry = Assert.Single(aside.RootElement.EnumerateArray());
+            var key = bad[1..bad.IndexOf('"', 1)];
+            Assert.Equal(key, entry.GetProperty("key").GetString());
+            Assert.Equal(problem, entry.GetProperty("problem").GetString());
+            Assert.Equal(bad[(bad.IndexOf(':') + 1)..], entry.GetProperty("entry").GetRawText());
+        }
+
+        // The file is written again with the good entries alone: the next start is quiet and sets nothing aside again.
+        var reopened = folder.Open();
+        Assert.Equal(new[] { "coins", "name" }, reopened.Keys);
+        Assert.Single(folder.Lines);
+        Assert.Single(Directory.GetFiles(folder.Path, "store.json.rejected-*"));
+    }
+
+    [Fact]
+    public void Several_bad_entries_go_to_one_side_file_in_one_log_line()
+    {
+        folder.Write(folder.Main, "{\"version\":1,\"values\":{\"a\":1," + Good + ",\"b\":{\"t\":\"q\",\"v\":1}}}");
+
+        var store = folder.Open();
+
+        Assert.Equal(new[] { "coins", "name" }, store.Keys);
+        var line = Assert.Single(folder.Lines);
+        Assert.Contains("2 bad entries", line);
+        Assert.Contains("'a' is not an object", line);
+        Assert.Contains("'b' has an unknown type tag", line);
+        Assert.Single(Directory.GetFiles(folder.Path, "store.json.rejected-*"));
+    }
+
+    [Fact]
+    public void A_store_from_a_newer_version_is_played_on_in_memory_and_never_overwritten()
+    {
+        var newer = "{\"version\":2,\"values\":{" + Good + ",\"future\":{\"t\":\"set\",\"v\":[1,2]}},\"more\":true}";
+        folder.Write(folder.Main, newer);
+
+        var store = folder.Open();
+        store.SetInt("coins", 8);
+        store.DeleteKey("name");
+
+        Assert.True(store.IsReadOnly);
+        Assert.False(store.Flush());
+        Assert.Equal(8, store.GetInt("coins"));
+        Assert.Equal(newer, File.ReadAllText(folder.Main));
+        Assert.Equal(new[] { StoreFiles.FileName }, Directory.GetFiles(folder.Path, "store.json*").Select(Path.GetFileName));
+        Assert.Contains("newer version", Assert.Single(folder.Lines));
+        Assert.Contains("newer version of the game", store.Notice);
+        Assert.Contains(folder.Path, store.Notice);
+
+        // Its values as this build understands them, the next time too.
+        Assert.Equal(7, folder.Open().GetInt("coins"));
     }
 }

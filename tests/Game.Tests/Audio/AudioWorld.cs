@@ -65,6 +65,7 @@ internal sealed class AudioWorld : IDisposable
     {
         World.MakeCurrent();
         World.Clear();
+        World.Store.Dispose();
         ResetStatics();
         try { if (Directory.Exists(storeFolder)) Directory.Delete(storeFolder, true); }
         catch (IOException) { }

@@ -80,7 +80,7 @@ internal static class GameRun
         throw new DirectoryNotFoundException("the repository's content folder was not found above " + AppContext.BaseDirectory);
     }
 
-    /// <summary>A run over <paramref name="contentRoot"/>; its store goes to <paramref name="dataDir"/> when given (a folder the test removes), else to a fresh temporary one.</summary>
+    /// <summary>A run over <paramref name="contentRoot"/>; its store goes to <paramref name="dataDir"/> when given (a folder the test removes), else it stays in memory.</summary>
     public static Harness Start(string contentRoot, int seed = 1, string dataDir = null)
     {
         lock (gate)

@@ -137,7 +137,12 @@ public class LevelControllerTests
         if (nextOpen) h.Store.SetInt("OpenLevel" + (level + 1), 1);
         if (storedBest > 0) h.Store.SetInt("LEVEL_SCORES" + level, storedBest);
         ClassScores.CurScores = 1000;
+        var commits = new List<IReadOnlyDictionary<string, object>>();
+        h.Store.Committed += commits.Add;
         lc.levelPassed(skip ? 0 : 1);
+        // The whole pass is one write: a kill can leave the level as it was or fully passed, nothing between.
+        var commit = Assert.Single(commits);
+        Assert.Equal(h.Store.Keys, commit.Keys.Order(StringComparer.Ordinal));
         Assert.Equal(expectCurrent, h.Store.GetInt("NumCurrentLevel"));
         Assert.Equal(expectReady, h.Store.GetInt("NumLevelReadyForOpen"));
         Assert.Equal(1, h.Store.GetInt("PassedLevel" + level));
@@ -155,5 +160,31 @@ public class LevelControllerTests
         h.Store.SetInt("NoSkipLevel3", 1);
         lc.levelPassed(0);
         Assert.Equal(1, h.Store.GetInt("NoSkipLevel3"));
+    }
+
+    public static TheoryData<string> ManyKeyEvents => new() { "clear progress", "open all levels", "kids open all levels", "launch counters" };
+
+    // Each of these changes many keys for one press or one launch; a kill must never leave half of them.
+    [Theory]
+    [MemberData(nameof(ManyKeyEvents))]
+    public void An_event_that_changes_many_keys_writes_them_as_one(string which)
+    {
+        using var h = GameRun.Start(GameRun.RepositoryContent());
+        h.Store.SetInt("PassedLevel3", 1);
+        h.Store.SetInt(ClassLinks.IsWasClickToPROMO, 1);
+        var commits = new List<IReadOnlyDictionary<string, object>>();
+        h.Store.Committed += commits.Add;
+        var go = h.World.CreateObject("menu");
+        switch (which)
+        {
+            case "clear progress": go.AddComponent<ClassSliderClearProgress>().clickOk(); break;
+            case "open all levels": go.AddComponent<ClassSliderSettings>().clickOpenAllLevels(); break;
+            case "kids open all levels": go.AddComponent<ClassPreloader>().openAllLevelsIfKids(); break;
+            case "launch counters": go.AddComponent<ClassPreloader>().startMenu(); break;
+        }
+
+        var commit = Assert.Single(commits);
+        Assert.Equal(h.Store.Keys, commit.Keys.Order(StringComparer.Ordinal));
+        Assert.True(h.Store.ChangedKeys.Count >= 3, $"only {h.Store.ChangedKeys.Count} keys changed");
     }
 }

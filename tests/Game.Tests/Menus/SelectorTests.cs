@@ -113,8 +113,13 @@ public class SelectorTests
             h.Frames(2);
             Assert.True(SelectorRun.Playing("magic1") && SelectorRun.Playing("magic2"));
             Assert.Equal(Locked, h.Icon(13).Look()); // the icon opens nine physics steps later
+            var commits = new List<IReadOnlyDictionary<string, object>>();
+            h.Store.Committed += commits.Add;
             h.PhysicsSteps(10);
             Assert.Equal(OpenCurrent, h.Icon(13).Look());
+            // Ready cleared, opened and made current in one write.
+            var unlock = Assert.Single(commits);
+            Assert.Equal((0, 1, 13), (unlock["NumLevelReadyForOpen"], unlock["OpenLevel13"], unlock["NumCurrentLevel"]));
             Assert.Equal(PassedCurrent with { Marker = false }, h.Icon(12).Look());
             Assert.Equal(0, h.Store.GetInt("NumLevelReadyForOpen"));
             h.Frames(90);
