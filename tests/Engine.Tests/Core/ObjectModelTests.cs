@@ -163,20 +163,14 @@ public class ObjectModelTests
     public void A_failing_component_is_logged_and_the_frame_goes_on_for_the_others()
     {
         var w = new GameWorld();
-        var lines = new List<string>();
-        var old = Log.Sink;
-        Log.Sink = lines.Add;
-        try
-        {
-            w.CreateObject("bad").AddComponent<Thrower>();
-            var j = new List<string>();
-            var r = w.CreateObject("good").AddComponent<Recorder>();
-            r.Journal = j;
-            w.Frame(1f / 60);
-            Assert.Contains("r.frame", j);
-            Assert.Contains(lines, l => l.Contains("boom"));
-        }
-        finally { Log.Sink = old; }
+        using var log = Log.Capture();
+        w.CreateObject("bad").AddComponent<Thrower>();
+        var j = new List<string>();
+        var r = w.CreateObject("good").AddComponent<Recorder>();
+        r.Journal = j;
+        w.Frame(1f / 60);
+        Assert.Contains("r.frame", j);
+        Assert.Contains(log.Lines, l => l.Contains("boom"));
     }
 }
 

@@ -27,45 +27,37 @@ public class NonFiniteBodyTests
     [MemberData(nameof(Poisons))]
     public void The_body_leaves_the_simulation_named_once_and_nothing_else_is_poisoned(string poison, Action<GameObject> apply)
     {
-        var lines = new List<string>();
-        var old = Log.Sink;
-        Log.Sink = line => { lock (lines) lines.Add(line); };
-        try
-        {
-            using var h = new Harness();
-            h.Open(Fixture("poisoned_stack.json"));
-            h.World.Record.Enabled = true;
-            var top = h.Find("Tower/Top");
-            var logs = new[] { "Tower/Bottom", "Neighbour", "Ground" }.Select(n => PhysicsKit.Log(h.Find(n))).ToArray();
-            h.PhysicsSteps(30);
-            var before = top.Transform.Position;
+        using var log = Log.Capture();
+        using var h = new Harness();
+        h.Open(Fixture("poisoned_stack.json"));
+        h.World.Record.Enabled = true;
+        var top = h.Find("Tower/Top");
+        var logs = new[] { "Tower/Bottom", "Neighbour", "Ground" }.Select(n => PhysicsKit.Log(h.Find(n))).ToArray();
+        h.PhysicsSteps(30);
+        var before = top.Transform.Position;
 
-            apply(top);
-            h.PhysicsSteps(60);
+        apply(top);
+        h.PhysicsSteps(60);
 
-            var body = top.GetComponent<Body>();
-            Assert.True(body.IsFaulted, poison);
-            Assert.False(body.IsSimulated);
-            Assert.Equal(Vector2.Zero, body.Velocity);
-            Assert.True(Finite(body.Position) && Finite(top.Transform.Position2), $"{poison}: {top.Transform.Position}");
-            Assert.True(Vector3.Distance(before, top.Transform.Position) < 0.5f, $"{poison}: {top.Transform.Position}");
-            Assert.True(top.ActiveSelf);
+        var body = top.GetComponent<Body>();
+        Assert.True(body.IsFaulted, poison);
+        Assert.False(body.IsSimulated);
+        Assert.Equal(Vector2.Zero, body.Velocity);
+        Assert.True(Finite(body.Position) && Finite(top.Transform.Position2), $"{poison}: {top.Transform.Position}");
+        Assert.True(Vector3.Distance(before, top.Transform.Position) < 0.5f, $"{poison}: {top.Transform.Position}");
+        Assert.True(top.ActiveSelf);
 
-            // Whatever else went wrong with it was taken out too and named; the rest simulates on.
-            var faulted = h.World.Objects.Where(o => o.GetComponent<Body>() is { IsFaulted: true }).Select(o => o.Path).ToList();
-            Assert.Equal(faulted, h.World.Record.Faults);
-            Assert.DoesNotContain("Neighbour", faulted);
-            Assert.True(h.Find("Neighbour").GetComponent<Body>().IsSimulated);
-            foreach (var o in h.World.Objects)
-                Assert.True(float.IsFinite(o.Transform.Position.X) && float.IsFinite(o.Transform.Position.Y), $"{poison}: {o.Path}");
-            foreach (var l in logs)
-                Assert.All(l.Begins, b => Assert.True(Finite(b.RelativeVelocity), $"{poison}: {b.Other} hit at {b.RelativeVelocity}"));
+        // Whatever else went wrong with it was taken out too and named; the rest simulates on.
+        var faulted = h.World.Objects.Where(o => o.GetComponent<Body>() is { IsFaulted: true }).Select(o => o.Path).ToList();
+        Assert.Equal(faulted, h.World.Record.Faults);
+        Assert.DoesNotContain("Neighbour", faulted);
+        Assert.True(h.Find("Neighbour").GetComponent<Body>().IsSimulated);
+        foreach (var o in h.World.Objects)
+            Assert.True(float.IsFinite(o.Transform.Position.X) && float.IsFinite(o.Transform.Position.Y), $"{poison}: {o.Path}");
+        foreach (var l in logs)
+            Assert.All(l.Begins, b => Assert.True(Finite(b.RelativeVelocity), $"{poison}: {b.Other} hit at {b.RelativeVelocity}"));
 
-            List<string> mine;
-            lock (lines) mine = lines.Where(l => l.Contains("taken out of the simulation") && l.Contains("Tower/Top:")).ToList();
-            Assert.Single(mine);
-        }
-        finally { Log.Sink = old; }
+        Assert.Single(log.Lines, l => l.Contains("taken out of the simulation") && l.Contains("Tower/Top:"));
     }
 
     [Fact]

@@ -142,19 +142,13 @@ public class BaseGameObjectTests
     public void Clean_up_runs_once_and_an_early_call_is_logged()
     {
         using var h = NewHarness();
-        var lines = new List<string>();
-        var old = Log.Sink;
-        Log.Sink = lines.Add;
-        try
-        {
-            var p = h.World.CreateObject("c").AddComponent<Probe>();
-            h.Frame();
-            p.destroy();
-            Assert.Contains(lines, l => l.Contains("destroy() called before"));
-            h.World.Destroy(p.GameObject);
-            h.Frame();
-            Assert.Single(lines, l => l.Contains("destroy() called before"));
-        }
-        finally { Log.Sink = old; }
+        using var log = Log.Capture();
+        var p = h.World.CreateObject("c").AddComponent<Probe>();
+        h.Frame();
+        p.destroy();
+        Assert.Contains(log.Lines, l => l.Contains("destroy() called before"));
+        h.World.Destroy(p.GameObject);
+        h.Frame();
+        Assert.Single(log.Lines, l => l.Contains("destroy() called before"));
     }
 }

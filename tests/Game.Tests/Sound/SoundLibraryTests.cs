@@ -52,7 +52,8 @@ public class SoundLibraryTests : IClassFixture<SoundLibraryFixture>
         if (music) Assert.InRange(clip.Length, 8f, 20f);
         else Assert.InRange(clip.Length, 0.05f, 7f);
 
-        Assert.All(clip.Samples, s => Assert.True(float.IsFinite(s)));
+        int broken = Array.FindIndex(clip.Samples, s => !float.IsFinite(s));
+        Assert.True(broken < 0, $"{name}: sample {broken} is {(broken < 0 ? 0 : clip.Samples[broken])}");
         float peak = SoundMeasure.Peak(clip.Samples);
         Assert.InRange(peak, 0.5f, Mastering.MaxPeak);
         // Loud enough on average that it is more than a lone click in silence.
@@ -110,16 +111,26 @@ public class SoundLibraryTests : IClassFixture<SoundLibraryFixture>
         Assert.Equal(clip.SampleRate * clip.Channels * 2, wav.ByteRate);
         Assert.Equal(clip.Samples.Length * 2, wav.DataSize);
         Assert.Equal(clip.Samples.Length, wav.Samples.Length);
+        // The whole clip at once: the worst sample names itself, the others cost no message.
+        int worst = 0;
+        float worstError = 0;
         for (int i = 0; i < clip.Samples.Length; i++)
-            Assert.True(Math.Abs(wav.Samples[i] / 32767f - clip.Samples[i]) <= 0.6f / 32767f, $"{name}: sample {i}");
+        {
+            float e = Math.Abs(wav.Samples[i] / 32767f - clip.Samples[i]);
+            if (!(e <= worstError)) { worst = i; worstError = e; }
+        }
+        Assert.True(worstError <= 0.6f / 32767f, $"{name}: sample {worst} reads back {worstError * 32767f:F2} steps off");
     }
 
     [Theory]
     [MemberData(nameof(SoundLibraryFixture.AllNames), MemberType = typeof(SoundLibraryFixture))]
     public void Synthesis_is_repeatable(string name)
     {
-        var again = new SoundLibrary().Get(name);
-        Assert.Equal(lib.Get(name).Samples, again.Samples);
+        var first = lib.Get(name).Samples;
+        var again = new SoundLibrary().Get(name).Samples;
+        Assert.Equal(first.Length, again.Length);
+        int differs = first.AsSpan().CommonPrefixLength(again);
+        Assert.True(differs == first.Length, $"{name}: sample {differs} differs the second time");
     }
 
     // Families that must not be confused: the first is clearly the brighter sound.
