@@ -154,7 +154,7 @@ public class HeadlessRunTests
     public void The_store_lists_written_keys_with_their_values_and_deleted_ones_as_null()
     {
         var world = new Engine.GameWorld { RethrowExceptions = true };
-        var dir = Path.Combine(Path.GetTempPath(), "desktop-store-" + Guid.NewGuid().ToString("N"));
+        using var dir = new TempFolder("desktop-store");
         try
         {
             world.Store = new Engine.KeyValueStore(dir, _ => { });
@@ -178,7 +178,6 @@ public class HeadlessRunTests
         finally
         {
             world.Store.Dispose();
-            if (Directory.Exists(dir)) Directory.Delete(dir, true);
         }
     }
 }
@@ -198,33 +197,26 @@ public class HeadlessStoreTests
     [Fact]
     public void A_run_on_a_folder_another_copy_holds_plays_on_without_saving_and_says_why()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "desktop-locked-" + Guid.NewGuid().ToString("N"));
+        using var dir = new TempFolder("desktop-locked");
+        var holder = new Engine.KeyValueStore(dir, _ => { });
         try
         {
-            var holder = new Engine.KeyValueStore(dir, _ => { });
-            try
-            {
-                holder.SetInt("coins", 5);
-                holder.Flush();
-                var before = File.ReadAllBytes(holder.FilePath);
+            holder.SetInt("coins", 5);
+            holder.Flush();
+            var before = File.ReadAllBytes(holder.FilePath);
 
-                // The selector writes its current level at once: a store that saved would change the file.
-                var (code, output, err) = Run("--headless", "--scene", "Selector", "--frames", "5", "--data-dir", dir);
+            // The selector writes its current level at once: a store that saved would change the file.
+            var (code, output, err) = Run("--headless", "--scene", "Selector", "--frames", "5", "--data-dir", dir);
 
-                Assert.True(code == 0, err);
-                Assert.Contains($"notice: The game is already running on the data folder {dir}.", err);
-                using var doc = JsonDocument.Parse(output);
-                Assert.Equal(1, doc.RootElement.GetProperty("store").GetProperty("NumCurrentLevel").GetInt32());
-                Assert.Equal(before, File.ReadAllBytes(holder.FilePath));
-            }
-            finally
-            {
-                holder.Dispose();
-            }
+            Assert.True(code == 0, err);
+            Assert.Contains($"notice: The game is already running on the data folder {dir}.", err);
+            using var doc = JsonDocument.Parse(output);
+            Assert.Equal(1, doc.RootElement.GetProperty("store").GetProperty("NumCurrentLevel").GetInt32());
+            Assert.Equal(before, File.ReadAllBytes(holder.FilePath));
         }
         finally
         {
-            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+            holder.Dispose();
         }
     }
 }

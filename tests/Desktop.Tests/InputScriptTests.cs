@@ -65,16 +65,10 @@ public class InputScriptTests
     [InlineData(true, "is a folder, not a script file")]
     public void A_missing_script_file_or_a_folder_is_an_input_script_error(bool folder, string message)
     {
-        var path = Path.Combine(Path.GetTempPath(), "no-such-script-" + Guid.NewGuid().ToString("N") + ".json");
+        using var scratch = new TempFolder("no-such-script");
+        var path = scratch["script.json"];
         if (folder) Directory.CreateDirectory(path);
-        try
-        {
-            var e = Assert.Throws<InputScriptException>(() => InputScript.Load(path));
-            Assert.Equal($"input script {path}: {message}", e.Message);
-        }
-        finally
-        {
-            if (folder) Directory.Delete(path);
-        }
+        var e = Assert.Throws<InputScriptException>(() => InputScript.Load(path));
+        Assert.Equal($"input script {path}: {message}", e.Message);
     }
 }

@@ -31,11 +31,12 @@ public class PlayThroughTests
 
     private sealed class Save : IDisposable
     {
-        public readonly string Folder = Path.Combine(Path.GetTempPath(), "egg-play-through-" + Guid.NewGuid().ToString("N"));
+        private readonly TempFolder folder = new("egg-play-through");
+
+        public string Folder => folder.Path;
 
         public string Script(string name, string text)
         {
-            Directory.CreateDirectory(Folder);
             var path = Path.Combine(Folder, name);
             File.WriteAllText(path, text);
             return path;
@@ -45,8 +46,7 @@ public class PlayThroughTests
 
         public void Dispose()
         {
-            try { if (Directory.Exists(Folder)) Directory.Delete(Folder, recursive: true); }
-            catch (IOException) { }
+            folder.Dispose();
         }
     }
 

@@ -14,12 +14,13 @@ internal sealed class TestContent : IDisposable
 
     public TestContent()
     {
-        Parent = Path.Combine(Path.GetTempPath(), "desktop-test-" + Guid.NewGuid().ToString("N"));
         Root = Path.Combine(Parent, "content");
         Directory.CreateDirectory(Root);
     }
 
-    public string Parent { get; }
+    private readonly TempFolder folder = new("desktop-test");
+
+    public string Parent => folder.Path;
     public string Root { get; }
 
     public TestContent Write(string relative, string text)
@@ -44,8 +45,7 @@ internal sealed class TestContent : IDisposable
 
     public void Dispose()
     {
-        try { Directory.Delete(Parent, recursive: true); }
-        catch (IOException) { }
+        folder.Dispose();
     }
 }
 

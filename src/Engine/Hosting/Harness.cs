@@ -231,11 +231,22 @@ public sealed class Harness : IDisposable
 
     public T First<T>() where T : class => World.FindFirst<T>();
 
-    /// <summary>Ends the run: the scene's objects are destroyed, then the store is flushed and lets go of its folder.</summary>
+    private readonly List<IDisposable> owned = new();
+
+    /// <summary>Hands the run something that must outlive it and no more (a content folder made for it): disposed last, when the run ends.</summary>
+    public T Own<T>(T thing) where T : IDisposable
+    {
+        owned.Add(thing);
+        return thing;
+    }
+
+    /// <summary>Ends the run: the scene's objects are destroyed, then the store is flushed and lets go of its folder, then what the run was handed goes.</summary>
     public void Dispose()
     {
         World.MakeCurrent();
         World.Clear();
         World.Store.Dispose();
+        foreach (var thing in owned) thing.Dispose();
+        owned.Clear();
     }
 }

@@ -100,15 +100,9 @@ public class HarnessTests
             Assert.Equal(1, h.Store.GetInt("k"));
         }
 
-        var given = Path.Combine(Path.GetTempPath(), "harness-given-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            using (var h = new Harness(new HarnessOptions { DataDir = given })) h.Store.SetInt("k", 1);
-            Assert.True(Directory.Exists(given));
-        }
-        finally
-        {
-            if (Directory.Exists(given)) Directory.Delete(given, true);
-        }
+        using var folder = new TempFolder("harness-given");
+        var given = folder["data"];
+        using (var h = new Harness(new HarnessOptions { DataDir = given })) h.Store.SetInt("k", 1);
+        Assert.True(Directory.Exists(given));
     }
 }

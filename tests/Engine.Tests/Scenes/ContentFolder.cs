@@ -12,13 +12,14 @@ internal sealed class ContentFolder : IDisposable
 
     public ContentFolder()
     {
-        Parent = Path.Combine(Path.GetTempPath(), "content-test-" + Guid.NewGuid().ToString("N"));
         Root = Path.Combine(Parent, "content");
         Directory.CreateDirectory(Root);
     }
 
     /// <summary>The folder holding "content", so messages read "content/scenes/...".</summary>
-    public string Parent { get; }
+    public string Parent => folder.Path;
+
+    private readonly TempFolder folder = new("content-test");
     public string Root { get; }
 
     public ContentFolder Write(string relative, string text)
@@ -42,8 +43,7 @@ internal sealed class ContentFolder : IDisposable
 
     public void Dispose()
     {
-        try { Directory.Delete(Parent, recursive: true); }
-        catch (IOException) { }
+        folder.Dispose();
     }
 
     /// <summary>Walks up from the test assembly to the repository's own content folder.</summary>

@@ -9,13 +9,9 @@ namespace Engine.Tests.Storage;
 /// </summary>
 internal sealed class StoreFolder : IDisposable
 {
-    public StoreFolder()
-    {
-        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "kvstore-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path);
-    }
+    private readonly TempFolder folder = new("kvstore");
 
-    public string Path { get; }
+    public string Path => folder.Path;
     public List<string> Lines { get; } = new();
 
     public string Main => File(StoreFiles.FileName);
@@ -60,12 +56,6 @@ internal sealed class StoreFolder : IDisposable
     public void Dispose()
     {
         foreach (var s in opened) s.Dispose();
-        try
-        {
-            Directory.Delete(Path, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        folder.Dispose();
     }
 }

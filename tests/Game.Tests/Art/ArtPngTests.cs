@@ -54,15 +54,11 @@ public class ArtPngTests
     [Fact]
     public void Write_creates_the_folder_and_the_file_holds_the_encoding()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "artpng-" + Guid.NewGuid().ToString("N"), "nested");
-        try
-        {
-            var img = ArtLibrary.Shared.Get("coin").Texture;
-            string file = Path.Combine(dir, "coin.png");
-            Png.Write(file, img);
-            Assert.Equal(Png.Encode(img), File.ReadAllBytes(file));
-        }
-        finally { Directory.Delete(Path.GetDirectoryName(dir), recursive: true); }
+        using var folder = new TempFolder("artpng");
+        var img = ArtLibrary.Shared.Get("coin").Texture;
+        string file = Path.Combine(folder, "nested", "coin.png");
+        Png.Write(file, img);
+        Assert.Equal(Png.Encode(img), File.ReadAllBytes(file));
     }
 
     [Fact]

@@ -12,13 +12,12 @@ internal sealed class AudioWorld : IDisposable
     public const float FrameTime = 1f / 60f;
 
     public readonly GameWorld World;
-    private readonly string storeFolder;
+    private readonly TempFolder storeFolder = new("egg-audio-tests");
 
     public AudioWorld()
     {
         ResetStatics();
         World = new GameWorld { RethrowExceptions = true };
-        storeFolder = Path.Combine(Path.GetTempPath(), "egg-audio-tests-" + Guid.NewGuid().ToString("N"));
         World.Store = new KeyValueStore(storeFolder);
         World.Resources.AddClips(new[]
         {
@@ -67,7 +66,6 @@ internal sealed class AudioWorld : IDisposable
         World.Clear();
         World.Store.Dispose();
         ResetStatics();
-        try { if (Directory.Exists(storeFolder)) Directory.Delete(storeFolder, true); }
-        catch (IOException) { }
+        storeFolder.Dispose();
     }
 }

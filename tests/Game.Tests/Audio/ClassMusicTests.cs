@@ -99,44 +99,36 @@ public class ClassMusicTests : IDisposable
     [Fact]
     public void The_music_plays_on_through_a_scene_change_while_scene_sounds_go()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "egg-audio-scenes-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        try
+        using var folder = new TempFolder("egg-audio-scenes");
+        string Scene(string name)
         {
-            string Scene(string name)
-            {
-                var file = Path.Combine(folder, name + ".json");
-                File.WriteAllText(file, $$"""{ "name": "{{name}}", "objects": [ { "name": "thing{{name}}" } ] }""");
-                return file;
-            }
-            var first = Scene("A");
-            var second = Scene("B");
-
-            W.Scenes.LoadFileNow(first);
-            ClassMusic.PlayMusicByName("musMenu", 1f, true);
-            var player = ClassMusic.Music;
-            var loop = ClassSound.InitAndPlay("hum", 1f, false, true);
-            a.Frames(20);
-            float t = Source.Time;
-
-            W.Scenes.LoadFileNow(second);
-            Assert.Null(W.Find("thingA"));
-            Assert.NotNull(W.Find("thingB"));
-            Assert.True(loop.GameObject.IsGone);
-            Assert.Empty(ClassSound.ArrSounds);
-
-            Assert.False(player.GameObject.IsGone);
-            Assert.Same(player, ClassMusic.Instance);
-            Assert.True(Source.IsPlaying);
-            Assert.Equal(t, Source.Time);
-            a.Frame();
-            Assert.True(Source.Time > t);
-            Assert.Single(W.FindAll<ClassMusic>());
+            var file = Path.Combine(folder, name + ".json");
+            File.WriteAllText(file, $$"""{ "name": "{{name}}", "objects": [ { "name": "thing{{name}}" } ] }""");
+            return file;
         }
-        finally
-        {
-            Directory.Delete(folder, true);
-        }
+        var first = Scene("A");
+        var second = Scene("B");
+
+        W.Scenes.LoadFileNow(first);
+        ClassMusic.PlayMusicByName("musMenu", 1f, true);
+        var player = ClassMusic.Music;
+        var loop = ClassSound.InitAndPlay("hum", 1f, false, true);
+        a.Frames(20);
+        float t = Source.Time;
+
+        W.Scenes.LoadFileNow(second);
+        Assert.Null(W.Find("thingA"));
+        Assert.NotNull(W.Find("thingB"));
+        Assert.True(loop.GameObject.IsGone);
+        Assert.Empty(ClassSound.ArrSounds);
+
+        Assert.False(player.GameObject.IsGone);
+        Assert.Same(player, ClassMusic.Instance);
+        Assert.True(Source.IsPlaying);
+        Assert.Equal(t, Source.Time);
+        a.Frame();
+        Assert.True(Source.Time > t);
+        Assert.Single(W.FindAll<ClassMusic>());
     }
 
     [Fact]

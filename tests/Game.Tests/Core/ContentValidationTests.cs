@@ -38,20 +38,16 @@ public class LevelContentRuleTests
     [Fact]
     public void A_level_without_menu_counter_fail_sound_or_panel_templates_is_warned_about()
     {
-        var root = GameRun.ContentWithLevels("spine_touch_win.json");
-        try
-        {
-            var report = Check(root);
-            Assert.True(report.Errors.Count == 0, string.Join("\n", report.Errors));
-            var level = report.Warnings.Where(w => w.StartsWith("scenes/Level1.json (build index 1 \"Level1\")")).ToArray();
-            Assert.Equal(3, level.Length);
-            Assert.Contains(level, w => w.Contains("no in-level menu"));
-            Assert.Contains(level, w => w.Contains("no score counter"));
-            Assert.Contains(level, w => w.Contains("no soundFail"));
-            var templates = report.Warnings.Where(w => w.StartsWith("templates:")).ToArray();
-            foreach (var name in new[] { "levelMenu", "sliderPause", "sliderCompleteLevel", "sliderYesNo" })
-                Assert.Single(templates, w => w.Contains($"\"{name}\""));
-        }
-        finally { Directory.Delete(root, true); }
+        using var root = GameRun.ContentWithLevels("spine_touch_win.json");
+        var report = Check(root);
+        Assert.True(report.Errors.Count == 0, string.Join("\n", report.Errors));
+        var level = report.Warnings.Where(w => w.StartsWith("scenes/Level1.json (build index 1 \"Level1\")")).ToArray();
+        Assert.Equal(3, level.Length);
+        Assert.Contains(level, w => w.Contains("no in-level menu"));
+        Assert.Contains(level, w => w.Contains("no score counter"));
+        Assert.Contains(level, w => w.Contains("no soundFail"));
+        var templates = report.Warnings.Where(w => w.StartsWith("templates:")).ToArray();
+        foreach (var name in new[] { "levelMenu", "sliderPause", "sliderCompleteLevel", "sliderYesNo" })
+            Assert.Single(templates, w => w.Contains($"\"{name}\""));
     }
 }

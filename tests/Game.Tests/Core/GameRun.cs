@@ -15,10 +15,13 @@ internal static class GameRun
 
     public static string Fixture(string name) => Path.Combine(AppContext.BaseDirectory, "Fixtures", name);
 
-    /// <summary>A content folder whose build list holds the given fixture files as levels 1, 2, ...</summary>
-    public static string ContentWithLevels(params string[] fixtureFiles)
+    /// <summary>
+    /// A content folder whose build list holds the given fixture files as levels 1, 2, ...;
+    /// removed when disposed, or when the run it is handed to (<see cref="Start(TempFolder, int, string)"/>) ends.
+    /// </summary>
+    public static TempFolder ContentWithLevels(params string[] fixtureFiles)
     {
-        var root = Path.Combine(Path.GetTempPath(), "egg-content-" + Guid.NewGuid().ToString("N"));
+        var root = new TempFolder("egg-content");
         Directory.CreateDirectory(Path.Combine(root, "scenes"));
         Directory.CreateDirectory(Path.Combine(root, "templates"));
         File.WriteAllText(Path.Combine(root, "scenes", "Loading.json"), "{\"name\": \"Loading\", \"objects\": []}");
@@ -55,7 +58,7 @@ internal static class GameRun
     }
 
     /// <summary>As <see cref="ContentWithLevels"/>, with the game's own templates and materials copied in, for fixtures that use them.</summary>
-    public static string ContentWithLevelsAndTemplates(params string[] fixtureFiles)
+    public static TempFolder ContentWithLevelsAndTemplates(params string[] fixtureFiles)
     {
         var root = ContentWithLevels(fixtureFiles);
         var content = RepositoryContent();
@@ -78,6 +81,14 @@ internal static class GameRun
             if (Directory.Exists(candidate) && File.Exists(Path.Combine(dir.FullName, "content", "build.json"))) return Path.Combine(dir.FullName, "content");
         }
         throw new DirectoryNotFoundException("the repository's content folder was not found above " + AppContext.BaseDirectory);
+    }
+
+    /// <summary>A run over a content folder made for it, which goes when the run is disposed.</summary>
+    public static Harness Start(TempFolder content, int seed = 1, string dataDir = null)
+    {
+        var h = Start(content.Path, seed, dataDir);
+        h.Own(content);
+        return h;
     }
 
     /// <summary>A run over <paramref name="contentRoot"/>; its store goes to <paramref name="dataDir"/> when given (a folder the test removes), else it stays in memory.</summary>

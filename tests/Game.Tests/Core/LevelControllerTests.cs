@@ -7,10 +7,9 @@ namespace Game.Tests;
 [Collection("GameStatics")]
 public class LevelControllerTests
 {
-    private static Harness OpenLevel(string fixture, out string content)
+    private static Harness OpenLevel(string fixture)
     {
-        content = GameRun.ContentWithLevels(fixture);
-        var h = GameRun.Start(content);
+        var h = GameRun.Start(GameRun.ContentWithLevels(fixture));
         h.Open("1");
         return h;
     }
@@ -18,7 +17,7 @@ public class LevelControllerTests
     [Fact]
     public void The_last_angry_egg_wins_the_level_a_second_later_and_writes_its_progress()
     {
-        using var h = OpenLevel("spine_touch_win.json", out _);
+        using var h = OpenLevel("spine_touch_win.json");
         h.Frames(30);
         Assert.Equal(1, Egg.CountAngryEggsOnLevel);
         h.Tap(new Vector2(2, 2));
@@ -43,7 +42,7 @@ public class LevelControllerTests
     [Fact]
     public void A_press_held_over_many_frames_posts_one_down_and_one_up_and_none_while_paused()
     {
-        using var h = OpenLevel("spine_still_restart.json", out _);
+        using var h = OpenLevel("spine_still_restart.json");
         h.Frames(5);
         h.PointerDown(new Vector2(0, 0));
         h.Frames(20);
@@ -64,7 +63,7 @@ public class LevelControllerTests
     [Fact]
     public void Spent_disasters_and_stillness_make_the_eggs_laugh_at_180_steps_and_restart_at_420()
     {
-        using var h = OpenLevel("spine_still_restart.json", out _);
+        using var h = OpenLevel("spine_still_restart.json");
         var spent = h.World.Find("SpentPanel");
         Assert.NotNull(spent);
         h.RunUntil(() => h.Named("DISASTERS_COUNT_OVER").Any(), 200);
@@ -79,7 +78,7 @@ public class LevelControllerTests
     [Fact]
     public void A_good_egg_dying_loses_the_level_and_no_later_angry_death_wins_it()
     {
-        using var h = OpenLevel("spine_touch_win.json", out _);
+        using var h = OpenLevel("spine_touch_win.json");
         var good = h.World.CreateObject("GoodEgg");
         good.AddComponent<ClassEggGood>();
         h.Frames(3);

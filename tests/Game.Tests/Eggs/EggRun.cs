@@ -9,7 +9,7 @@ namespace Game.Tests;
 internal static class EggRun
 {
     /// <summary>A content folder with the fixture scenes as levels 1..n and the repository's templates and materials.</summary>
-    public static string ContentWithTemplates(params string[] fixtureFiles) => GameRun.ContentWithLevelsAndTemplates(fixtureFiles);
+    public static TempFolder ContentWithTemplates(params string[] fixtureFiles) => GameRun.ContentWithLevelsAndTemplates(fixtureFiles);
 
     /// <summary>Opens the first fixture as level 1 with the templates in place.</summary>
     public static Harness OpenLevel(string fixture, int seed = 1, Action<Harness> beforeOpen = null)

@@ -72,23 +72,19 @@ public class LevelPanelTests
     [Fact]
     public void The_pause_panel_of_the_last_level_made_so_far_leaves_out_next_and_the_missing_wardrobe()
     {
-        var data = Path.Combine(Path.GetTempPath(), "egg-pause-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            using var h = GameRun.Start(GameRun.RepositoryContent(), dataDir: data);
-            int last = Enumerable.Range(1, ClassFlags.CountLevels).Last(ClassFade.IsSceneReady);
-            Assert.True(last < ClassFlags.CountLevels, "every level is made: nothing to leave out");
-            h.Open(last.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            h.Frames(5);
-            ClassLevelMenu.ShowSliderPause();
-            Assert.True(h.RunUntil(() => ClassBaseMenuSlider.ArrBaseMenuSliders.OfType<ClassSliderPause>().Any(p => p.isStopedInCenterWas), 120));
-            var pause = ClassBaseMenuSlider.ArrBaseMenuSliders.OfType<ClassSliderPause>().Single();
-            Assert.False(pause.butNext.GameObject.ActiveSelf);
-            Assert.Equal(ClassFade.IsSceneReady("Shop"), pause.butWardrobe.GameObject.ActiveSelf);
-            Assert.Equal(ClassFade.IsSceneReady("Selector"), pause.butSelector.GameObject.ActiveSelf);
-            Assert.True(pause.butReset.GameObject.ActiveSelf);
-        }
-        finally { if (Directory.Exists(data)) Directory.Delete(data, true); }
+        using var data = new TempFolder("egg-pause");
+        using var h = GameRun.Start(GameRun.RepositoryContent(), dataDir: data);
+        int last = Enumerable.Range(1, ClassFlags.CountLevels).Last(ClassFade.IsSceneReady);
+        Assert.True(last < ClassFlags.CountLevels, "every level is made: nothing to leave out");
+        h.Open(last.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        h.Frames(5);
+        ClassLevelMenu.ShowSliderPause();
+        Assert.True(h.RunUntil(() => ClassBaseMenuSlider.ArrBaseMenuSliders.OfType<ClassSliderPause>().Any(p => p.isStopedInCenterWas), 120));
+        var pause = ClassBaseMenuSlider.ArrBaseMenuSliders.OfType<ClassSliderPause>().Single();
+        Assert.False(pause.butNext.GameObject.ActiveSelf);
+        Assert.Equal(ClassFade.IsSceneReady("Shop"), pause.butWardrobe.GameObject.ActiveSelf);
+        Assert.Equal(ClassFade.IsSceneReady("Selector"), pause.butSelector.GameObject.ActiveSelf);
+        Assert.True(pause.butReset.GameObject.ActiveSelf);
     }
 
     private static ClassSliderCompleteLevel WinToPanel(MenuLevel run)

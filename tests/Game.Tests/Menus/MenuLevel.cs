@@ -7,12 +7,11 @@ namespace Game.Tests;
 /// <summary>
 /// A headless run of a small level (one angry egg, the game's own in-level menu and panel
 /// templates) copied to as many build indices as a test needs. Everything the run writes
-/// (content copy, store) lives in one temporary folder, removed at the end.
+/// (content copy, store) lives in one temporary folder, which goes with the run.
 /// </summary>
 internal sealed class MenuLevel : IDisposable
 {
     public readonly Harness H;
-    private readonly string root;
     private readonly int countLevels = ClassFlags.CountLevels;
 
     /// <param name="levels">How many copies of the level the build list holds (levels 1 to N).</param>
@@ -23,7 +22,6 @@ internal sealed class MenuLevel : IDisposable
     {
         var files = Enumerable.Repeat(fixture, levels).ToArray();
         var content = withTemplates ? GameRun.ContentWithLevelsAndTemplates(files) : GameRun.ContentWithLevels(files);
-        root = content;
         if (withShop)
         {
             File.WriteAllText(Path.Combine(content, "scenes", "Shop.json"), "{\"name\": \"Shop\", \"objects\": []}");
@@ -93,7 +91,5 @@ internal sealed class MenuLevel : IDisposable
         ClassFlags.CountLevels = countLevels;
         ClassGameManager.IsBoughtNoAds = false;
         H.Dispose();
-        try { Directory.Delete(root, recursive: true); }
-        catch (IOException) { }
     }
 }

@@ -11,7 +11,7 @@ namespace Game.Tests;
 /// </summary>
 internal sealed class MenuRun : IDisposable
 {
-    private readonly string root;
+    private readonly TempFolder root = new("egg-menus");
     public string Content => Path.Combine(root, "content");
     public string DataDir => Path.Combine(root, "data");
     public Harness H { get; private set; }
@@ -24,7 +24,6 @@ internal sealed class MenuRun : IDisposable
 
     public MenuRun()
     {
-        root = Path.Combine(Path.GetTempPath(), "egg-menus-" + Guid.NewGuid().ToString("N"));
         CopyFolder(GameRun.RepositoryContent(), Content);
         foreach (var name in new[] { "Selector", "Shop", "Story" })
         {
@@ -82,8 +81,7 @@ internal sealed class MenuRun : IDisposable
         H.Dispose();
         GameRun.ResetStatics();
         foreach (var (field, value) in flags) field.SetValue(null, value);
-        try { Directory.Delete(root, true); }
-        catch (IOException) { }
+        root.Dispose();
     }
 
     private static void CopyFolder(string from, string to)

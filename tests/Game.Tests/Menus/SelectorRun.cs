@@ -14,14 +14,15 @@ namespace Game.Tests;
 /// </summary>
 internal sealed class SelectorContent : IDisposable
 {
-    public string Root { get; }
+    private readonly TempFolder folder = new("egg-selector");
+
+    public string Root => folder.Path;
 
     /// <summary>The store's folder for the runs over this content, removed with it.</summary>
     public string DataDir => Path.Combine(Root, "store");
 
     public SelectorContent(IEnumerable<int> writtenLevels = null, bool story = true, bool shop = false)
     {
-        Root = Path.Combine(Path.GetTempPath(), "egg-selector-" + Guid.NewGuid().ToString("N"));
         var source = GameRun.RepositoryContent();
         foreach (var file in Directory.GetFiles(source, "*", SearchOption.AllDirectories))
         {
@@ -62,7 +63,7 @@ internal sealed class SelectorContent : IDisposable
 
     public void Dispose()
     {
-        try { Directory.Delete(Root, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        folder.Dispose();
     }
 }
 

@@ -11,20 +11,19 @@ namespace Game.Tests;
 [Collection("GameStatics")]
 public sealed class StoryComicTests : IDisposable
 {
-    private readonly List<string> folders = new();
+    private readonly List<TempFolder> folders = new();
     private Harness h;
     private readonly Dictionary<string, Vector3> homes = new();
 
     public void Dispose()
     {
         h?.Dispose();
-        foreach (var f in folders)
-            if (Directory.Exists(f)) Directory.Delete(f, true);
+        foreach (var f in folders) f.Dispose();
     }
 
-    private string TempFolder()
+    private TempFolder DataFolder()
     {
-        var f = Path.Combine(Path.GetTempPath(), "egg-story-" + Guid.NewGuid().ToString("N"));
+        var f = new TempFolder("egg-story");
         folders.Add(f);
         return f;
     }
@@ -33,9 +32,8 @@ public sealed class StoryComicTests : IDisposable
     private void OpenFixture(int isStoryWas = 0, Action before = null)
     {
         var content = GameRun.ContentWithLevels("story_next_level.json");
-        folders.Add(content);
         GameRun.AddScene(content, "Story", "story_pieces.json");
-        h = GameRun.Start(content, dataDir: TempFolder());
+        h = GameRun.Start(content, dataDir: DataFolder());
         if (isStoryWas != 0) h.Store.SetInt("IsStoryWas", isStoryWas);
         h.Open("Story");
         RememberHomes();
@@ -229,7 +227,7 @@ public sealed class StoryComicTests : IDisposable
     public void The_comic_pieces_wait_just_outside_the_screen_then_all_come_home_and_play_starts_level_one(int width, int height, bool fits)
     {
         var content = GameRun.RepositoryContent();
-        h = GameRun.Start(content, dataDir: TempFolder());
+        h = GameRun.Start(content, dataDir: DataFolder());
         h.World.Screen.Width = width;
         h.World.Screen.Height = height;
         h.Open("Story");
