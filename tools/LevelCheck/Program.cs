@@ -106,18 +106,21 @@ public static class Program
             var planList = string.Join(";", slices[w].Select(Runner.Encode));
             var file = Path.Combine(Path.GetTempPath(), $"levelcheck-{Environment.ProcessId}-{w}.txt");
             File.WriteAllText(file, planList);
-            var psi = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
-            var self = typeof(Program).Assembly.Location;
-            if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") psi.ArgumentList.Add(self);
-            foreach (var a in new[] { "--content", content, "--worker", file, level }) psi.ArgumentList.Add(a);
-            using var proc = Process.Start(psi)!;
-            var list = new List<Runner.Result>();
-            string line;
-            while ((line = proc.StandardOutput.ReadLine()) != null)
-                if (line.StartsWith("RESULT ")) list.Add(Runner.Decode(line.Substring(7)));
-            proc.WaitForExit();
-            File.Delete(file);
-            results[w] = list;
+            try
+            {
+                var psi = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
+                var self = typeof(Program).Assembly.Location;
+                if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") psi.ArgumentList.Add(self);
+                foreach (var a in new[] { "--content", content, "--worker", file, level }) psi.ArgumentList.Add(a);
+                using var proc = Process.Start(psi)!;
+                var list = new List<Runner.Result>();
+                string line;
+                while ((line = proc.StandardOutput.ReadLine()) != null)
+                    if (line.StartsWith("RESULT ")) list.Add(Runner.Decode(line.Substring(7)));
+                proc.WaitForExit();
+                results[w] = list;
+            }
+            finally { File.Delete(file); }
         });
         var all = results.SelectMany(r => r).ToList();
         if (all.Count != plans.Count) throw new InvalidOperationException($"workers returned {all.Count} results for {plans.Count} plans");

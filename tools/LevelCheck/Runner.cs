@@ -25,7 +25,7 @@ public static class Runner
     {
         if (!registered) { ComponentTypes.Register(typeof(ClassLevelController).Assembly); registered = true; }
         ResetStatics();
-        var h = new Harness(new HarnessOptions { ContentRoot = content, Seed = 1, DataDir = Path.Combine(Path.GetTempPath(), "levelcheck-store-" + Environment.ProcessId) });
+        var h = new Harness(new HarnessOptions { ContentRoot = content, Seed = 1, DataDir = null });
         h.World.Resources.InstallLibrariesFrom(typeof(GameLibraries).Assembly);
         h.World.Record.Enabled = true;
         h.Open(level);
