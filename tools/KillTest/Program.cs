@@ -61,16 +61,23 @@ public static class Program
 
         var root = Path.Combine(Path.GetTempPath(), "egg-killtest-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(root);
+        // Stopped with Ctrl+C, the copies stop with it and their folders still go.
+        Console.CancelKeyPress += (_, _) => Remove(root);
         try
         {
             return Run(exe, root, runs, filler, seed, workers);
         }
         finally
         {
-            try { Directory.Delete(root, recursive: true); }
-            catch (IOException) { }
-            catch (UnauthorizedAccessException) { }
+            Remove(root);
         }
+    }
+
+    private static void Remove(string root)
+    {
+        try { if (Directory.Exists(root)) Directory.Delete(root, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
     }
 
     private static int Run(string exe, string root, int runs, int filler, int seed, int workers)
@@ -208,6 +215,9 @@ public static class Program
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        // A killed runtime cannot remove its debugger pipes and diagnostics socket from the
+        // temporary folder; the copies are never debugged, so they open none.
+        info.Environment["DOTNET_EnableDiagnostics"] = "0";
         foreach (var a in new[] { exe, "--headless", "--scene", "1", "--data-dir", dir, "--input", script, "--frames", Frames.ToString(CultureInfo.InvariantCulture) })
             info.ArgumentList.Add(a);
         var outcome = new Outcome();
