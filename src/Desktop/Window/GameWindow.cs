@@ -117,14 +117,13 @@ internal static class GameWindow
                 {
                     // A scripted play replaces the mouse and runs at a steady 60 frames per
                     // second, so it unfolds as it does headless.
-                    var problem = scripted.Apply(world, frames);
+                    var problem = ApplyScripted(world, scripted, recorder, frames, back);
                     if (problem != null)
                     {
                         error.WriteLine($"error: input script {options.InputScript}: {problem}");
                         code = 2;
                         break;
                     }
-                    recorder?.Capture(frames, scripted.Down, scripted.Point, back || scripted.BackPressed, world.MainCamera);
                     world.Frame(Harness.FrameTime);
                 }
                 else
@@ -198,7 +197,20 @@ internal static class GameWindow
         return list;
     }
 
-    private static bool SaveRecording(InputRecorder recorder, Options options, RecordingNotes notes, int seed, int frames, TextWriter error)
+    /// <summary>
+    /// A scripted frame's input: the script's actions due before frame <paramref name="frame"/>,
+    /// and, when recording, what they gave the game (with the back key, <paramref name="back"/>,
+    /// when Escape went down too). Returns null, or the message of a click that cannot be made.
+    /// </summary>
+    internal static string ApplyScripted(GameWorld world, ScriptedPointer scripted, InputRecorder recorder, int frame, bool back)
+    {
+        var problem = scripted.Apply(world, frame);
+        if (problem == null) recorder?.Capture(frame, scripted.Down, scripted.Point, back || scripted.BackPressed, world.MainCamera);
+        return problem;
+    }
+
+    /// <summary>Writes the recording with the notes at its top; false, with a message on <paramref name="error"/>, when it cannot be written.</summary>
+    internal static bool SaveRecording(InputRecorder recorder, Options options, RecordingNotes notes, int seed, int frames, TextWriter error)
     {
         var replay = InputRecorder.CommandLine(InputRecorder.ReplayArguments(options.Record, notes.Scene ?? options.Scene ?? "0", seed, frames, options.ContentDir));
         try { recorder.Save(options.Record, notes.Lines(seed, frames, replay)); }
@@ -212,7 +224,7 @@ internal static class GameWindow
     }
 
     /// <summary>What the top of a recording says about the play, besides the actions.</summary>
-    private sealed class RecordingNotes
+    internal sealed class RecordingNotes
     {
         /// <summary>The --scene a replay opens.</summary>
         public string Scene;
