@@ -91,7 +91,7 @@ internal static class GameWindow
             catch (ContentException e) { error.WriteLine("error: " + e.Message); return 1; }
 
             var scripted = new ScriptedPointer(options.InputScript != null ? plan.Actions : null);
-            notes.Scene = options.Scene ?? GameSetup.WindowDefault(world).Value;
+            notes.Scene = RecordingNotes.ReplayScene(options.Scene, world);
 
             target = MakeTarget(viewW, viewH);
             var pointer = new PointerFilter();
@@ -231,6 +231,9 @@ internal static class GameWindow
         /// <summary>The data folder when it held saves at the start (a replay starts from none); else null.</summary>
         public string SavedProgress;
         private (int W, int H)? otherView;
+
+        /// <summary>The --scene of the replay: the one given, else the window's first scene (build index 0, or the gallery).</summary>
+        public static string ReplayScene(string given, GameWorld world) => given ?? GameSetup.WindowDefault(world).Value;
 
         public void SeeView(int w, int h)
         {
