@@ -86,7 +86,10 @@ malformed input script or a scene that does not exist.
 Scenes: ""gallery"" shows every picture of the art library (""gallery:2"" opens its
 second page); a name that is not in the build list opens content/scenes/NAME.json
 (""physics_demo""). Without --scene the window starts with build index 0 and a
-headless run with Level1 when that level exists (see docs/headless.md).
+headless run with Level1 when that level exists (see docs/headless.md). So a
+play recorded with --record from the start replays with --scene 0 --follow and the
+window's seed (printed at its start, and written in the recording); record with
+--data-dir and a new folder, since a headless run starts from an empty save.
 
 In the window: Escape is the back key, F11 or Alt+Enter toggles fullscreen, the
 arrow keys turn the gallery's pages.
