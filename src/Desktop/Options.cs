@@ -20,6 +20,8 @@ public sealed class Options
     public bool Follow;
     /// <summary>The input script of a headless run; null for none.</summary>
     public string InputScript;
+    /// <summary>Where the window writes the input script of the play, for a headless run to replay; null for none.</summary>
+    public string Record;
     /// <summary>Frames (counted from 1) after which the window also saves a picture, as FILE-NNNN.png beside --screenshot.</summary>
     public readonly SortedSet<int> ScreenshotFrames = new();
     public bool Help;
@@ -37,7 +39,7 @@ public sealed class Options
     public static readonly string[] Names =
     {
         "--scene", "--data-dir", "--frames", "--screenshot", "--screenshot-frames", "--seed", "--headless",
-        "--follow", "--input", "--size", "--content", "--check-image", "--help",
+        "--follow", "--input", "--record", "--size", "--content", "--check-image", "--help",
     };
 
     /// <summary>What to tell the user after an error in the arguments.</summary>
@@ -63,6 +65,11 @@ usage: EggDisasters [options]
   --input SCRIPT.json      timed pointer actions (world points, or clicks on objects by
                            name): the report of a headless run, or a scripted play in
                            the window (at a steady 60 fps)
+  --record FILE.json       write what is played in the window as an input script
+                           that --headless --input FILE.json replays; the window then
+                           runs at a steady 60 frames per second of game time, and
+                           the file's first lines give the replay's command (seed,
+                           scene, frames)
   --size WxH               window size in pixels (default 1280x720, at least 640x360)
   --content DIR            content folder, the one holding build.json (default:
                            content/ next to the program)
@@ -79,7 +86,10 @@ malformed input script or a scene that does not exist.
 Scenes: ""gallery"" shows every picture of the art library (""gallery:2"" opens its
 second page); a name that is not in the build list opens content/scenes/NAME.json
 (""physics_demo""). Without --scene the window starts with build index 0 and a
-headless run with Level1 when that level exists (see docs/headless.md).
+headless run with Level1 when that level exists (see docs/headless.md). So a
+play recorded with --record from the start replays with --scene 0 --follow and the
+window's seed (printed at its start, and written in the recording); record with
+--data-dir and a new folder, since a headless run starts from an empty save.
 
 In the window: Escape is the back key, F11 or Alt+Enter toggles fullscreen, the
 arrow keys turn the gallery's pages.
@@ -157,6 +167,15 @@ arrow keys turn the gallery's pages.
                     case "--headless": o.Headless = true; break;
                     case "--follow": o.Follow = true; break;
                     case "--input": o.InputScript = PathValue(); break;
+                    case "--record":
+                        {
+                            var v = PathValue();
+                            // It is read back as an input script, which is JSON; another ending would hide what it is.
+                            if (!v.EndsWith(".json", StringComparison.OrdinalIgnoreCase))
+                                throw new FormatException($"--record needs a file name ending in .json, got \"{v}\"");
+                            o.Record = v;
+                            break;
+                        }
                     case "--size":
                         {
                             var v = Value();
@@ -204,6 +223,12 @@ arrow keys turn the gallery's pages.
         {
             // A headless run never touches the renderer, so there is no picture to save.
             error = "--screenshot needs the window (leave out --headless)";
+            return null;
+        }
+        if (o.Record != null && o.Headless)
+        {
+            // A headless run plays a script already; what it would record is that script.
+            error = "--record needs the window (leave out --headless): a headless run plays its --input script as it stands";
             return null;
         }
         if (o.Frames is int last && o.ScreenshotFrames.Count > 0 && o.ScreenshotFrames.Max > last)

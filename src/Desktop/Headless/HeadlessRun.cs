@@ -17,6 +17,9 @@ public static class HeadlessRun
     /// <summary>The seed when <c>--seed</c> is not given, so that runs repeat by default.</summary>
     public const int DefaultSeed = 1;
 
+    /// <summary>The view the game is laid out in, in pixels: the window's first size.</summary>
+    public const int ViewWidth = 1280, ViewHeight = 720;
+
     /// <summary>
     /// Runs and reports. Returns the exit code: 0 after a run, 2 for a bad option value (a
     /// <c>--content</c> folder without a build list among them, see <see cref="GameSetup.Check"/>),
@@ -39,7 +42,7 @@ public static class HeadlessRun
         string scratch = options.DataDir == null ? Path.Combine(Path.GetTempPath(), "egg-disasters-headless-" + Guid.NewGuid().ToString("N")) : null;
         try
         {
-            using var harness = GameSetup.CreateHarness(plan.ContentRoot, options.DataDir ?? scratch, seed, 1280, 720, rethrowGameErrors);
+            using var harness = GameSetup.CreateHarness(plan.ContentRoot, options.DataDir ?? scratch, seed, ViewWidth, ViewHeight, rethrowGameErrors);
             var world = harness.World;
             world.Record.Enabled = true;
             world.Store.ClearChanged();

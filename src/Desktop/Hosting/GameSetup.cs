@@ -57,7 +57,7 @@ public static class GameSetup
     /// included), so a wrong value ends the run at once with a plain message on
     /// <paramref name="error"/> instead of a half-made run or a stack trace. Returns 0 and the
     /// plan, or the exit code: 2 for a bad option value (a <c>--content</c> folder that does not
-    /// exist, is a file or has no build list; a <c>--data-dir</c> or <c>--screenshot</c> of the
+    /// exist, is a file or has no build list; a <c>--data-dir</c>, <c>--screenshot</c> or <c>--record</c> of the
     /// wrong kind; a malformed input script; a <c>--scene</c> that cannot be read), 1 when no
     /// <c>--content</c> was given and the program has no content folder of its own (a broken
     /// installation).
@@ -76,6 +76,17 @@ public static class GameSetup
             problem = $"--screenshot {options.Screenshot}: is a folder; give the picture's file name, ending in .png";
             code = 2;
         }
+        if (code == 0 && options.Record != null && Directory.Exists(options.Record))
+        {
+            problem = $"--record {options.Record}: is a folder; give the script's file name, ending in .json";
+            code = 2;
+        }
+        if (code == 0 && options.Record != null && options.InputScript != null && SamePath(options.Record, options.InputScript))
+        {
+            // Recording over the script being played would lose the script at the first save.
+            problem = $"--record {options.Record}: is the --input script; record into another file";
+            code = 2;
+        }
         IReadOnlyList<InputAction> actions = Array.Empty<InputAction>();
         if (code == 0 && options.InputScript != null)
         {
@@ -91,6 +102,12 @@ public static class GameSetup
         }
         plan = new Plan { ContentRoot = root, Scene = request, Actions = actions };
         return 0;
+    }
+
+    private static bool SamePath(string a, string b)
+    {
+        try { return string.Equals(Path.GetFullPath(a), Path.GetFullPath(b), OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { return false; }
     }
 
     /// <summary>

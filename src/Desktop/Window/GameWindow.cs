@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine;
 using Raylib_cs;
 
@@ -10,7 +11,8 @@ namespace Desktop;
 /// into the window; the mouse goes back through the same fit. One loop iteration is one
 /// world frame of the real time that passed, then the drawing. The loop ends when the
 /// window is closed, the game quits, or <c>--frames</c> have run; <c>--screenshot</c> then
-/// saves the last frame's view.
+/// saves the last frame's view. With <c>--record</c> (or a script) every frame is 1/60 s of
+/// game time, as in a headless run, so what was played can be replayed there frame for frame.
 /// </summary>
 internal static class GameWindow
 {
@@ -22,6 +24,17 @@ internal static class GameWindow
         // Checked before the window opens: a wrong value should not flash a window first.
         int checkedCode = GameSetup.Check(options, error, out var plan);
         if (checkedCode != 0) return checkedCode;
+        // Proved writable before the play, which could otherwise be lost at its end.
+        var recorder = options.Record != null ? new InputRecorder() : null;
+        if (recorder != null)
+        {
+            try { recorder.Save(options.Record, new[] { "nothing recorded yet: the window is still open, or it ended before its first frame" }); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                error.WriteLine($"error: --record {options.Record}: cannot write it: {e.Message}");
+                return 2;
+            }
+        }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -44,6 +57,12 @@ internal static class GameWindow
         var dataDir = options.DataDir ?? KeyValueStore.DefaultFolder(GameSetup.DataFolderName);
 
         int code = 0;
+        int frames = 0;
+        bool saved = false;
+        var notes = new RecordingNotes();
+        // Ending the program from its terminal ends the play like closing the window, so the recording is written.
+        stopRequested = false;
+        var signals = recorder == null ? new List<PosixSignalRegistration>() : WatchSignals();
         Harness harness = null;
         GameFont font = null;
         Painter painter = null;
@@ -52,6 +71,7 @@ internal static class GameWindow
         {
             harness = GameSetup.CreateHarness(plan.ContentRoot, dataDir, seed, viewW, viewH);
             var world = harness.World;
+            notes.SavedProgress = world.Store.Keys.Count > 0 ? dataDir : null;
             font = GameFont.Load(FontChoice.FindOnSystem(),
                 FontChoice.Codepoints(FontChoice.GameTexts(world.Resources.ContentRoot, typeof(Game.Content.ArtLibrary).Assembly.Location)));
             world.Ui.TextMeasurer = font.Measurer;
@@ -71,15 +91,16 @@ internal static class GameWindow
             catch (ContentException e) { error.WriteLine("error: " + e.Message); return 1; }
 
             var scripted = new ScriptedPointer(options.InputScript != null ? plan.Actions : null);
+            notes.Scene = RecordingNotes.ReplayScene(options.Scene, world);
 
             target = MakeTarget(viewW, viewH);
             var pointer = new PointerFilter();
             var focus = new FocusPause();
-            int frames = 0;
-            while (!Raylib.WindowShouldClose() && !world.Platform.QuitRequested && (options.Frames == null || frames < options.Frames))
+            while (!Raylib.WindowShouldClose() && !world.Platform.QuitRequested && (options.Frames == null || frames < options.Frames) && !stopRequested)
             {
-                HandleKeys(world);
-                focus.Update(Raylib.IsWindowFocused(), world.Audio);
+                bool back = HandleKeys(world);
+                // Held sounds hold the objects that wait for them to end; a replay cannot know when the focus went.
+                if (recorder == null) focus.Update(Raylib.IsWindowFocused(), world.Audio);
 
                 var (w, h) = Letterbox.FitView(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), AspectWidth, AspectHeight);
                 if (w != target.Texture.Width || h != target.Texture.Height)
@@ -89,13 +110,14 @@ internal static class GameWindow
                 }
                 world.Screen.Width = w;
                 world.Screen.Height = h;
+                notes.SeeView(w, h);
                 var box = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), w, h);
                 world.MakeCurrent();
                 if (scripted.Active)
                 {
                     // A scripted play replaces the mouse and runs at a steady 60 frames per
                     // second, so it unfolds as it does headless.
-                    var problem = scripted.Apply(world, frames);
+                    var problem = ApplyScripted(world, scripted, recorder, frames, back);
                     if (problem != null)
                     {
                         error.WriteLine($"error: input script {options.InputScript}: {problem}");
@@ -109,8 +131,11 @@ internal static class GameWindow
                     var mouse = Raylib.GetMousePosition();
                     bool onNotice = notice.TakesPointer(mouse, Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.GetScreenWidth());
                     bool down = pointer.Update(Raylib.IsMouseButtonDown(MouseButton.Left) && !onNotice, box.Contains(mouse));
-                    world.Input.SetPointer(down, box.WindowToView(mouse));
-                    world.Frame(Raylib.GetFrameTime());
+                    var at = box.WindowToView(mouse);
+                    world.Input.SetPointer(down, at);
+                    recorder?.Capture(frames, down, at, back, world.MainCamera);
+                    // Recording, a frame is a frame of the replay: a slow one slows the game instead of skipping ahead.
+                    world.Frame(recorder != null ? Harness.FrameTime : Raylib.GetFrameTime());
                 }
                 (output as RaylibAudioOutput)?.Update();
                 frames++;
@@ -137,9 +162,17 @@ internal static class GameWindow
             }
 
             if (options.Screenshot != null && !SaveScreenshot(target, options.Screenshot) && code == 0) code = 1;
+            if (recorder != null)
+            {
+                saved = true;
+                if (!SaveRecording(recorder, options, notes, seed, frames, error) && code == 0) code = 1;
+            }
         }
         finally
         {
+            // A play that ended in an exception is still worth its recording.
+            if (recorder != null && !saved && frames > 0) SaveRecording(recorder, options, notes, seed, frames, error);
+            foreach (var s in signals) s.Dispose();
             harness?.Dispose();
             painter?.Dispose();
             font?.Dispose();
@@ -151,9 +184,78 @@ internal static class GameWindow
         return code;
     }
 
-    private static void HandleKeys(GameWorld world)
+    private static volatile bool stopRequested;
+
+    private static List<PosixSignalRegistration> WatchSignals()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) world.Input.PressBack();
+        var list = new List<PosixSignalRegistration>();
+        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP })
+        {
+            try { list.Add(PosixSignalRegistration.Create(signal, context => { context.Cancel = true; stopRequested = true; })); }
+            catch (PlatformNotSupportedException) { }
+        }
+        return list;
+    }
+
+    /// <summary>
+    /// A scripted frame's input: the script's actions due before frame <paramref name="frame"/>,
+    /// and, when recording, what they gave the game (with the back key, <paramref name="back"/>,
+    /// when Escape went down too). Returns null, or the message of a click that cannot be made.
+    /// </summary>
+    internal static string ApplyScripted(GameWorld world, ScriptedPointer scripted, InputRecorder recorder, int frame, bool back)
+    {
+        var problem = scripted.Apply(world, frame);
+        if (problem == null) recorder?.Capture(frame, scripted.Down, scripted.Point, back || scripted.BackPressed, world.MainCamera);
+        return problem;
+    }
+
+    /// <summary>Writes the recording with the notes at its top; false, with a message on <paramref name="error"/>, when it cannot be written.</summary>
+    internal static bool SaveRecording(InputRecorder recorder, Options options, RecordingNotes notes, int seed, int frames, TextWriter error)
+    {
+        var replay = InputRecorder.CommandLine(InputRecorder.ReplayArguments(options.Record, notes.Scene ?? options.Scene ?? "0", seed, frames, options.ContentDir));
+        try { recorder.Save(options.Record, notes.Lines(seed, frames, replay)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"error: could not write the recording {options.Record}: {e.Message}");
+            return false;
+        }
+        Log.Info($"recorded {recorder.Actions.Count} actions over {frames} frames in {options.Record}; replay: EggDisasters {replay}");
+        return true;
+    }
+
+    /// <summary>What the top of a recording says about the play, besides the actions.</summary>
+    internal sealed class RecordingNotes
+    {
+        /// <summary>The --scene a replay opens.</summary>
+        public string Scene;
+        /// <summary>The data folder when it held saves at the start (a replay starts from none); else null.</summary>
+        public string SavedProgress;
+        private (int W, int H)? otherView;
+
+        /// <summary>The --scene of the replay: the one given, else the window's first scene (build index 0, or the gallery).</summary>
+        public static string ReplayScene(string given, GameWorld world) => given ?? GameSetup.WindowDefault(world).Value;
+
+        public void SeeView(int w, int h)
+        {
+            if ((w, h) != (HeadlessRun.ViewWidth, HeadlessRun.ViewHeight)) otherView ??= (w, h);
+        }
+
+        public IEnumerable<string> Lines(int seed, int frames, string replay)
+        {
+            yield return $"Egg Disasters: played in the window and recorded, {frames} frames at 60 a second of game time, seed {seed}";
+            yield return "replay: EggDisasters " + replay;
+            if (SavedProgress != null)
+                yield return $"the play started from the saves in {SavedProgress}; a replay starts from an empty store and may go otherwise (record with --data-dir and a new folder to replay exactly)";
+            if (otherView is { } v)
+                yield return $"the view was {v.W}x{v.H}, the replay's is {HeadlessRun.ViewWidth}x{HeadlessRun.ViewHeight}: points keep their place in the world and in the interface, up to rounding";
+        }
+    }
+
+    /// <summary>Applies the window's keys; true when the back key went down.</summary>
+    private static bool HandleKeys(GameWorld world)
+    {
+        bool back = Raylib.IsKeyPressed(KeyboardKey.Escape);
+        if (back) world.Input.PressBack();
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
 
@@ -163,6 +265,7 @@ internal static class GameWindow
             if (Raylib.IsKeyPressed(KeyboardKey.Right) || Raylib.IsKeyPressed(KeyboardKey.PageDown)) gallery.NextPage();
             if (Raylib.IsKeyPressed(KeyboardKey.Left) || Raylib.IsKeyPressed(KeyboardKey.PageUp)) gallery.PreviousPage();
         }
+        return back;
     }
 
     private static RenderTexture2D MakeTarget(int w, int h)

@@ -22,12 +22,18 @@ internal sealed class ScriptedPointer
 
     public bool Active => actions != null;
 
+    /// <summary>What the last <see cref="Apply"/> gave the game: the pointer held or not, its point in view pixels, and whether the back key went down.</summary>
+    public bool Down => down;
+    public Vector2 Point { get; private set; }
+    public bool BackPressed { get; private set; }
+
     /// <summary>
     /// Applies the actions due before frame <paramref name="framesRun"/> + 1 and sets the pointer.
     /// Returns null, or the message of a click on a name that cannot be clicked (the play stops).
     /// </summary>
     public string Apply(GameWorld gameWorld, int framesRun)
     {
+        BackPressed = false;
         if (click is { } held && framesRun >= held.Frame + InputAction.ClickHoldFrames)
         {
             click = null;
@@ -42,7 +48,7 @@ internal sealed class ScriptedPointer
                 case InputActionKind.Down: down = true; world = a.Point; screen = null; break;
                 case InputActionKind.Move: world = a.Point; screen = null; break;
                 case InputActionKind.Up: down = false; break;
-                case InputActionKind.Back: gameWorld.Input.PressBack(); break;
+                case InputActionKind.Back: gameWorld.Input.PressBack(); BackPressed = true; break;
                 case InputActionKind.Click:
                     screen = Harness.ClickPoint(gameWorld, a.Name, out var problem);
                     if (screen == null) return $"{a}: {problem}{InputScript.SceneNote(gameWorld)}";
@@ -52,8 +58,8 @@ internal sealed class ScriptedPointer
             }
         }
         var cam = gameWorld.MainCamera;
-        var point = screen ?? (cam == null ? world : cam.WorldToScreen(world));
-        gameWorld.Input.SetPointer(down, point);
+        Point = screen ?? (cam == null ? world : cam.WorldToScreen(world));
+        gameWorld.Input.SetPointer(down, Point);
         return null;
     }
 }

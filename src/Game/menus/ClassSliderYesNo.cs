@@ -20,6 +20,15 @@ public class ClassSliderYesNo : ClassBaseMenuSlider
     public bool isNeedClose;
     public bool isStartWithMove = true;
 
+    private float okX, closeX;
+
+    protected internal override void OnCreate()
+    {
+        base.OnCreate();
+        okX = butOk != null ? butOk.Transform.LocalPosition.X : 0f;
+        closeX = butClose != null ? butClose.Transform.LocalPosition.X : 0f;
+    }
+
     protected internal override void OnStart()
     {
         base.OnStart();
@@ -35,7 +44,22 @@ public class ClassSliderYesNo : ClassBaseMenuSlider
         }
         ShowButton(butOk, isShowOk);
         ShowButton(butClose, isShowClose);
+        ArrangeButtons(isShowOk, isShowClose);
         this.isStartWithMove = isStartWithMove;
+    }
+
+    // A lone button stands in the middle of the panel rather than at its side.
+    private void ArrangeButtons(bool ok, bool close)
+    {
+        PlaceX(butOk, ok && !close ? 0f : okX);
+        PlaceX(butClose, close && !ok ? 0f : closeX);
+    }
+
+    private static void PlaceX(UiButton b, float x)
+    {
+        if (b == null) return;
+        var p = b.Transform.LocalPosition;
+        b.Transform.LocalPosition = new Vector3(x, p.Y, p.Z);
     }
 
     private static void ShowButton(UiButton b, bool show)
@@ -56,6 +80,7 @@ public class ClassSliderYesNo : ClassBaseMenuSlider
         if (textMain != null) textMain.Text = "";
         ShowButton(butOk, true);
         ShowButton(butClose, false);
+        ArrangeButtons(true, false);
     }
 
     public override void waitABit()

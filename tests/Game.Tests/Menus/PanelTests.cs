@@ -143,6 +143,7 @@ public class PanelTests : IDisposable
         Assert.Equal("", q.textMain.Text);
         Assert.True(q.butOk.Enabled);
         Assert.False(q.butClose.Enabled);
+        Assert.Equal(0f, q.butOk.Transform.LocalPosition.X);
     }
 
     [Fact]
@@ -153,6 +154,9 @@ public class PanelTests : IDisposable
         Assert.Single(ClassBaseMenuSlider.ArrBaseMenuSliders);
         Assert.Equal("Again?", Question.textMain.Text);
         Assert.False(Question.butClose.Enabled);
+        Assert.Equal(0f, Question.butOk.Transform.LocalPosition.X);
+        ClassSliderYesNoMain.Show("Both?", true, true, true, 0, 24);
+        Assert.True(Question.butOk.Transform.LocalPosition.X < 0 && Question.butClose.Transform.LocalPosition.X > 0);
     }
 
     [Fact]
