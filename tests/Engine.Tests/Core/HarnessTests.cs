@@ -105,4 +105,17 @@ public class HarnessTests
         using (var h = new Harness(new HarnessOptions { DataDir = given })) h.Store.SetInt("k", 1);
         Assert.True(Directory.Exists(given));
     }
+
+    [Fact]
+    public void What_a_run_is_handed_goes_when_the_run_ends_after_its_store_let_go()
+    {
+        var content = new TempFolder("harness-owned");
+        var store = content["store"];
+        var h = new Harness(new HarnessOptions { DataDir = store });
+        Assert.Same(content, h.Own(content));
+        h.Store.SetInt("k", 1);
+        Assert.True(Directory.Exists(content));
+        h.Dispose();
+        Assert.False(Directory.Exists(content));
+    }
 }
