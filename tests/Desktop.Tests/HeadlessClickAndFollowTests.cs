@@ -83,16 +83,6 @@ public class HeadlessClickAndFollowTests
         return c;
     }
 
-    private static (int Code, string Out, string Err) Run(params string[] args)
-    {
-        var options = Options.Parse(args, out var error);
-        Assert.True(options != null, error);
-        var output = new StringWriter();
-        var err = new StringWriter();
-        int code = HeadlessRun.Run(options, output, err, rethrowGameErrors: true);
-        return (code, output.ToString(), err.ToString());
-    }
-
     private static JsonElement[] Events(JsonElement report, string name)
         => report.GetProperty("events").EnumerateArray().Where(e => e.GetProperty("name").GetString() == name).ToArray();
 
@@ -109,7 +99,7 @@ public class HeadlessClickAndFollowTests
         c.BuildList("Arena");
         c.Scene("Arena", $"[{Camera}, {ButtonCanvas(paused ? "{\"type\": \"ClickProbe\", \"Pause\": true}" : "{\"type\": \"ClickProbe\"}")}]");
         var script = c.File("script.json", "{\"actions\": [{\"frame\": 10, \"click\": \"Play\"}]}");
-        var (code, output, err) = Run("--headless", "--content", c.Root, "--scene", "Arena", "--input", script, "--frames", "20");
+        var (code, output, err) = HeadlessRuns.Run("--headless", "--content", c.Root, "--scene", "Arena", "--input", script, "--frames", "20");
         Assert.True(code == 0, err);
         using var doc = JsonDocument.Parse(output);
         var r = doc.RootElement;
@@ -132,7 +122,7 @@ public class HeadlessClickAndFollowTests
     {
         using var c = Content();
         var script = c.File("script.json", $"{{\"actions\": [{{\"frame\": {frame}, \"click\": \"Target\"}}]}}");
-        var (code, output, err) = Run("--headless", "--content", c.Root, "--scene", "Arena", "--input", script, "--frames", "30");
+        var (code, output, err) = HeadlessRuns.Run("--headless", "--content", c.Root, "--scene", "Arena", "--input", script, "--frames", "30");
         Assert.True(code == 0, err);
         using var doc = JsonDocument.Parse(output);
         var r = doc.RootElement;
@@ -151,7 +141,7 @@ public class HeadlessClickAndFollowTests
         using var c = Content("", "");
         c.Scene("Arena", $"[{Camera}, {Plain}, {Near}, {Probe}]");
         var script = c.File("script.json", $"{{\"actions\": [{{\"frame\": 4, \"click\": \"{name}\"}}]}}");
-        var (code, output, err) = Run("--headless", "--content", c.Root, "--scene", "Arena", "--input", script, "--frames", "10");
+        var (code, output, err) = HeadlessRuns.Run("--headless", "--content", c.Root, "--scene", "Arena", "--input", script, "--frames", "10");
         Assert.True(code == 0, err);
         using var doc = JsonDocument.Parse(output);
         var r = doc.RootElement;
@@ -167,7 +157,7 @@ public class HeadlessClickAndFollowTests
     {
         using var c = Content();
         var script = c.File("clicks.json", $"{{\"actions\": [{{\"frame\": 3, \"click\": \"{name}\"}}]}}");
-        var (code, output, err) = Run("--headless", "--content", c.Root, "--scene", scene, "--input", script);
+        var (code, output, err) = HeadlessRuns.Run("--headless", "--content", c.Root, "--scene", scene, "--input", script);
         Assert.Equal(2, code);
         Assert.Equal("", output);
         Assert.Contains($"click \"{name}\" at frame 3", err);
@@ -180,7 +170,7 @@ public class HeadlessClickAndFollowTests
     public void Without_follow_the_run_ends_at_the_scene_change_and_lists_both_scenes()
     {
         using var c = Content(", {\"name\": \"Probe\", \"components\": [{\"type\": \"HeadlessProbe\", \"LeaveAtFrame\": 4, \"NextScene\": \"Next\"}]}");
-        var (code, output, err) = Run("--headless", "--content", c.Root, "--scene", "Arena", "--frames", "100");
+        var (code, output, err) = HeadlessRuns.Run("--headless", "--content", c.Root, "--scene", "Arena", "--frames", "100");
         Assert.True(code == 0, err);
         using var doc = JsonDocument.Parse(output);
         var r = doc.RootElement;
@@ -197,7 +187,7 @@ public class HeadlessClickAndFollowTests
             ", {\"name\": \"Probe\", \"components\": [{\"type\": \"HeadlessProbe\", \"LeaveAtFrame\": 4, \"NextScene\": \"Next\"}]}",
             ", {\"name\": \"Probe\", \"components\": [{\"type\": \"HeadlessProbe\", \"LeaveAtFrame\": 10, \"NextScene\": \"Last\"}]}");
         var script = c.File("script.json", "{\"actions\": [{\"frame\": 8, \"click\": \"Play\"}]}");
-        var (code, output, err) = Run("--headless", "--follow", "--content", c.Root, "--scene", "Arena", "--input", script, "--frames", "40");
+        var (code, output, err) = HeadlessRuns.Run("--headless", "--follow", "--content", c.Root, "--scene", "Arena", "--input", script, "--frames", "40");
         Assert.True(code == 0, err);
         using var doc = JsonDocument.Parse(output);
         var r = doc.RootElement;
@@ -213,7 +203,7 @@ public class HeadlessClickAndFollowTests
     public void Following_ends_when_the_game_quits()
     {
         using var c = Content(", {\"name\": \"Quitter\", \"components\": [{\"type\": \"QuitProbe\", \"AtFrame\": 6}]}");
-        var (code, output, err) = Run("--headless", "--follow", "--content", c.Root, "--scene", "Arena", "--frames", "100");
+        var (code, output, err) = HeadlessRuns.Run("--headless", "--follow", "--content", c.Root, "--scene", "Arena", "--frames", "100");
         Assert.True(code == 0, err);
         using var doc = JsonDocument.Parse(output);
         Assert.Equal(7, doc.RootElement.GetProperty("frames").GetInt32());
@@ -225,7 +215,7 @@ public class HeadlessClickAndFollowTests
         using var c = Content(
             ", {\"name\": \"P1\", \"components\": [{\"type\": \"PanelProbe\", \"Panel\": \"sliderPause\", \"AtFrame\": 2}]}, {\"name\": \"Probe\", \"components\": [{\"type\": \"HeadlessProbe\", \"LeaveAtFrame\": 4, \"NextScene\": \"Next\"}]}",
             ", {\"name\": \"P2\", \"components\": [{\"type\": \"PanelProbe\", \"Panel\": \"sliderCompleteLevel\", \"AtFrame\": 3}]}");
-        var (code, output, err) = Run("--headless", "--follow", "--content", c.Root, "--scene", "Arena", "--frames", "20");
+        var (code, output, err) = HeadlessRuns.Run("--headless", "--follow", "--content", c.Root, "--scene", "Arena", "--frames", "20");
         Assert.True(code == 0, err);
         using var doc = JsonDocument.Parse(output);
         Assert.Equal(new[] { (2L, "sliderPause"), (8L, "sliderCompleteLevel") }, Shows(doc.RootElement, "panels"));

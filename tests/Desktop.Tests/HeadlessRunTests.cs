@@ -17,16 +17,6 @@ public class HeadlessRunTests
         return c;
     }
 
-    private static (int Code, string Out, string Err) Run(params string[] args)
-    {
-        var options = Options.Parse(args, out var error);
-        Assert.True(options != null, error);
-        var output = new StringWriter();
-        var err = new StringWriter();
-        int code = HeadlessRun.Run(options, output, err, rethrowGameErrors: true);
-        return (code, output.ToString(), err.ToString());
-    }
-
     private const string Script = "{\"actions\": [{\"frame\": 10, \"down\": [1.5, -2]}, {\"frame\": 12, \"move\": [2, -2]}, {\"frame\": 15, \"up\": true}, {\"frame\": 20, \"key\": \"back\"}]}";
 
     [Fact]
@@ -34,7 +24,7 @@ public class HeadlessRunTests
     {
         using var c = ProbeContent();
         var script = c.File("script.json", Script);
-        var (code, output, err) = Run("--headless", "--content", c.Root, "--scene", "Arena", "--input", script, "--frames", "30", "--seed", "7");
+        var (code, output, err) = HeadlessRuns.Run("--headless", "--content", c.Root, "--scene", "Arena", "--input", script, "--frames", "30", "--seed", "7");
         Assert.True(code == 0, err);
 
         using var doc = JsonDocument.Parse(output);
@@ -67,9 +57,9 @@ public class HeadlessRunTests
         var script = c.File("script.json", Script);
         string[] Args(string seed) => new[] { "--headless", "--content", c.Root, "--scene", "Arena", "--input", script, "--frames", "40", "--seed", seed };
 
-        var first = Run(Args("3"));
-        var second = Run(Args("3"));
-        var other = Run(Args("4"));
+        var first = HeadlessRuns.Run(Args("3"));
+        var second = HeadlessRuns.Run(Args("3"));
+        var other = HeadlessRuns.Run(Args("4"));
         Assert.Equal(0, first.Code);
         Assert.Equal(first.Out, second.Out);
         Assert.NotEqual(first.Out, other.Out); // the seed reaches the game's random numbers
@@ -79,7 +69,7 @@ public class HeadlessRunTests
     public void A_scene_change_ends_the_run_at_that_frame()
     {
         using var c = ProbeContent(", \"LeaveAtFrame\": 4, \"NextScene\": \"Next\"");
-        var (code, output, err) = Run("--headless", "--content", c.Root, "--scene", "Arena", "--frames", "100");
+        var (code, output, err) = HeadlessRuns.Run("--headless", "--content", c.Root, "--scene", "Arena", "--frames", "100");
         Assert.True(code == 0, err);
         using var doc = JsonDocument.Parse(output);
         Assert.Equal(5, doc.RootElement.GetProperty("frames").GetInt32());
@@ -96,7 +86,7 @@ public class HeadlessRunTests
     {
         using var c = ProbeContent();
         var path = c.File("bad.json", script);
-        var (code, output, err) = Run("--headless", "--content", c.Root, "--scene", "Arena", "--input", path);
+        var (code, output, err) = HeadlessRuns.Run("--headless", "--content", c.Root, "--scene", "Arena", "--input", path);
         Assert.Equal(2, code);
         Assert.Equal("", output);
         Assert.Contains(message, err);
@@ -110,7 +100,7 @@ public class HeadlessRunTests
     public void A_scene_that_does_not_exist_is_an_error_with_exit_code_2(string scene)
     {
         using var c = ProbeContent();
-        var (code, output, err) = Run("--headless", "--content", c.Root, "--scene", scene);
+        var (code, output, err) = HeadlessRuns.Run("--headless", "--content", c.Root, "--scene", scene);
         Assert.Equal(2, code);
         Assert.Equal("", output);
         Assert.Contains("error:", err);
@@ -121,7 +111,7 @@ public class HeadlessRunTests
     {
         using var c = ProbeContent();
         c.Scene("Broken", "[{\"name\": \"X\", \"components\": [{\"type\": \"NoSuchComponent\"}]}]");
-        var (code, output, err) = Run("--headless", "--content", c.Root, "--scene", "scenes/Broken.json");
+        var (code, output, err) = HeadlessRuns.Run("--headless", "--content", c.Root, "--scene", "scenes/Broken.json");
         Assert.Equal(1, code);
         Assert.Equal("", output);
         Assert.Contains("NoSuchComponent", err);
@@ -131,11 +121,11 @@ public class HeadlessRunTests
     public void Without_a_scene_the_run_takes_the_first_level_when_it_exists()
     {
         using var c = ProbeContent();
-        var (_, output, _) = Run("--headless", "--content", c.Root, "--frames", "1");
+        var (_, output, _) = HeadlessRuns.Run("--headless", "--content", c.Root, "--frames", "1");
         using (var doc = JsonDocument.Parse(output)) Assert.Equal("Arena", doc.RootElement.GetProperty("scene").GetString());
 
         File.Delete(Path.Combine(c.Root, "scenes", "Arena.json"));
-        (_, output, _) = Run("--headless", "--content", c.Root, "--frames", "1");
+        (_, output, _) = HeadlessRuns.Run("--headless", "--content", c.Root, "--frames", "1");
         using (var doc = JsonDocument.Parse(output)) Assert.Equal("Loading", doc.RootElement.GetProperty("scene").GetString());
     }
 
@@ -144,7 +134,7 @@ public class HeadlessRunTests
     {
         using var c = ProbeContent();
         c.Scene("loose_demo", $"[{Camera}]");
-        var (code, output, err) = Run("--headless", "--content", c.Root, "--scene", "loose_demo", "--frames", "1");
+        var (code, output, err) = HeadlessRuns.Run("--headless", "--content", c.Root, "--scene", "loose_demo", "--frames", "1");
         Assert.True(code == 0, err);
         using var doc = JsonDocument.Parse(output);
         Assert.Equal("loose_demo", doc.RootElement.GetProperty("scene").GetString());
@@ -184,16 +174,6 @@ public class HeadlessRunTests
 
 public class HeadlessStoreTests
 {
-    private static (int Code, string Out, string Err) Run(params string[] args)
-    {
-        var options = Options.Parse(args, out var error);
-        Assert.True(options != null, error);
-        var output = new StringWriter();
-        var err = new StringWriter();
-        int code = HeadlessRun.Run(options, output, err, rethrowGameErrors: true);
-        return (code, output.ToString(), err.ToString());
-    }
-
     [Fact]
     public void A_run_on_a_folder_another_copy_holds_plays_on_without_saving_and_says_why()
     {
@@ -206,7 +186,7 @@ public class HeadlessStoreTests
             var before = File.ReadAllBytes(holder.FilePath);
 
             // The selector writes its current level at once: a store that saved would change the file.
-            var (code, output, err) = Run("--headless", "--scene", "Selector", "--frames", "5", "--data-dir", dir);
+            var (code, output, err) = HeadlessRuns.Run("--headless", "--scene", "Selector", "--frames", "5", "--data-dir", dir);
 
             Assert.True(code == 0, err);
             Assert.Contains($"notice: The game is already running on the data folder {dir}.", err);
