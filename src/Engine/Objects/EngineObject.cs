@@ -27,7 +27,12 @@ public abstract class EngineObject
 
     public static implicit operator bool(EngineObject o) => IsAlive(o);
 
-    public override bool Equals(object obj) => obj is EngineObject e ? this == e : (obj is null && destroyed);
+    /// <summary>
+    /// Identity, so that it agrees with <see cref="GetHashCode"/> (two removed objects are both
+    /// "null" to the == operator, but they are not the same key in a set or dictionary). A
+    /// removed object still equals null.
+    /// </summary>
+    public override bool Equals(object obj) => obj is null ? destroyed : ReferenceEquals(this, obj);
 
     public override int GetHashCode() => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(this);
 }

@@ -11,6 +11,24 @@ public class ObjectModelTests
     }
 
     [Fact]
+    public void Removed_objects_test_as_null_but_stay_distinct_keys()
+    {
+        var w = new GameWorld { RethrowExceptions = true };
+        var a = w.CreateObject("a");
+        var b = w.CreateObject("b");
+        var set = new HashSet<GameObject> { a, b };
+        w.Destroy(a);
+        w.Destroy(b);
+        Frames(w, 1);
+        Assert.True(a == null && b == null && a == b);
+        Assert.True(a.Equals(null));
+        Assert.False(a.Equals(b));
+        Assert.Equal(2, set.Count);
+        Assert.True(set.Remove(a));
+        Assert.Contains(b, set);
+    }
+
+    [Fact]
     public void An_object_destroyed_during_the_frame_step_gets_no_more_steps_and_tests_as_gone_after_the_frame()
     {
         var w = new GameWorld { RethrowExceptions = true };
