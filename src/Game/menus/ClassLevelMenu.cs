@@ -20,6 +20,8 @@ public class ClassLevelMenu : ClassBaseGameObject
     public static string TEMPLATE_COMPLETE = "sliderCompleteLevel";
 
     public UiButton butPause, butAds, butIconPromo, butShop, butSkip;
+    /// <summary>Restarts the level at once; it fades with the others while a panel is open.</summary>
+    public UiButton butReset;
     /// <summary>Shown while no disaster timer is displayed.</summary>
     public GameObject objForHideIfRunTimer1, objForHideIfRunTimer2;
     public UiText textLevel, textLevelBlack;
@@ -130,6 +132,7 @@ public class ClassLevelMenu : ClassBaseGameObject
         HideShowButton(menu.butShop, valueIsShow);
         HideShowButton(menu.butAds, valueIsShow);
         HideShowButton(menu.butSkip, valueIsShow);
+        HideShowButton(menu.butReset, valueIsShow);
     }
 
     public static void HideShowButton(UiButton but, bool valueIsShow)

@@ -315,4 +315,22 @@ public class LevelPanelTests
         Assert.Equal("Level1", run.NextScene());
         Assert.Equal(1, ClassLevelController.CountReset);
     }
+
+    [Fact]
+    public void The_menus_restart_button_restarts_once_and_fades_while_the_pause_panel_shows()
+    {
+        using var run = new MenuLevel().Open(1);
+        var restart = run.Menu.butReset;
+        Assert.NotNull(restart);
+        ClassLevelMenu.ShowSliderPause();
+        var pause = run.Arrived<ClassSliderPause>();
+        Assert.False(restart.Enabled);
+        pause.clickClose();
+        Assert.True(run.H.RunUntil(() => pause.GameObject.IsGone, 120));
+        Assert.True(restart.Enabled);
+
+        run.Press(restart);
+        Assert.Equal("Level1", run.NextScene());
+        Assert.Equal(1, ClassLevelController.CountReset);
+    }
 }
