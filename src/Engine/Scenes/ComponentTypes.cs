@@ -17,6 +17,7 @@ public static class ComponentTypes
     private static readonly HashSet<Assembly> assemblies = new();
     private static readonly Dictionary<string, List<Type>> byShortName = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, Type> byFullName = new(StringComparer.Ordinal);
+    private static int version;
 
     static ComponentTypes() => Register(typeof(Component).Assembly);
 
@@ -27,6 +28,7 @@ public static class ComponentTypes
         lock (gate)
         {
             if (!assemblies.Add(assembly)) return;
+            version++;
             foreach (var t in LoadableTypes(assembly))
             {
                 if (!IsContentComponent(t)) continue;
@@ -37,6 +39,9 @@ public static class ComponentTypes
             }
         }
     }
+
+    /// <summary>Changes whenever an assembly is registered (a name may resolve differently after it).</summary>
+    internal static int Version { get { lock (gate) return version; } }
 
     /// <summary>The assemblies registered so far (the engine's first).</summary>
     public static IReadOnlyList<Assembly> Assemblies { get { lock (gate) return assemblies.ToArray(); } }
