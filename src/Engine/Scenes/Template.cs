@@ -22,10 +22,10 @@ public sealed class Template
     public string File { get; }
 
     // A parse depends only on the name, the file as messages show it, the bytes and the
-    // component types known, and a template never changes: worlds over the same files (runs
-    // one after another or side by side) share one parse of each. Bounded, as tests make many
-    // content folders.
-    private sealed record SharedParse(byte[] Bytes, int TypesVersion, Template Template);
+    // component types known (those registered, and allowed in this thread's scope), and a
+    // template never changes: worlds over the same files (runs one after another or side by
+    // side) share one parse of each. Bounded, as tests make many content folders.
+    private sealed record SharedParse(byte[] Bytes, int TypesVersion, object TypesScope, Template Template);
     private static readonly ConcurrentDictionary<(string name, string file), SharedParse> shared = new();
     private const int SharedLimit = 1024;
 
@@ -33,11 +33,12 @@ public sealed class Template
     internal static Template ParseShared(byte[] bytes, string name, string file)
     {
         int types = ComponentTypes.Version;
-        if (shared.TryGetValue((name, file), out var hit) && hit.TypesVersion == types && hit.Bytes.AsSpan().SequenceEqual(bytes))
+        var scope = ComponentTypes.ResolutionScope;
+        if (shared.TryGetValue((name, file), out var hit) && hit.TypesVersion == types && hit.TypesScope == scope && hit.Bytes.AsSpan().SequenceEqual(bytes))
             return hit.Template;
         var t = Parse(bytes, name, file);
         if (shared.Count >= SharedLimit) shared.Clear();
-        shared[(name, file)] = new SharedParse(bytes, types, t);
+        shared[(name, file)] = new SharedParse(bytes, types, scope, t);
         return t;
     }
 
