@@ -144,3 +144,25 @@ public class RunsSideBySideTests
         }
     }
 }
+
+/// <summary>
+/// Run state kept in a plain static field would be shared by every run in the process again.
+/// The game's static fields are constants, read-only, per thread, or the shared names (strings
+/// never assigned, which the content and the store use as keys).
+/// </summary>
+public class NoProcessWideRunStateTests
+{
+    [Fact]
+    public void The_game_keeps_no_run_state_in_a_plain_static_field()
+    {
+        const System.Reflection.BindingFlags statics = System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly;
+        var plain = typeof(ClassGameStatics).Assembly.GetTypes()
+            .Where(t => !t.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute), false))
+            .SelectMany(t => t.GetFields(statics).Select(f => (t, f)))
+            .Where(x => !x.f.IsLiteral && !x.f.IsInitOnly && !x.f.IsDefined(typeof(ThreadStaticAttribute), false) && x.f.FieldType != typeof(string))
+            .Where(x => !x.f.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute), false))
+            .Select(x => $"{x.t.FullName}.{x.f.Name}")
+            .ToList();
+        Assert.Empty(plain);
+    }
+}
