@@ -40,6 +40,7 @@ public static class Program
         }
         // the game's own log lines would drown the report
         Out = Console.Out;
+        var error = Console.Error;
         Console.SetOut(TextWriter.Null);
         Console.SetError(TextWriter.Null);
 
@@ -57,11 +58,20 @@ public static class Program
         }
         var results = new Runner.Result[levels.Count][];
         for (int i = 0; i < levels.Count; i++) if (plans[i] != null) results[i] = new Runner.Result[plans[i].Count];
-        RunAll(jobs.Count, options.Threads, j =>
+        try
         {
-            var (level, plan) = jobs[j];
-            results[level][plan] = Runner.Play(content, levels[level], plans[level][plan]);
-        });
+            RunAll(jobs.Count, options.Threads, j =>
+            {
+                var (level, plan) = jobs[j];
+                results[level][plan] = Runner.Play(content, levels[level], plans[level][plan]);
+            });
+        }
+        catch (Exception e)
+        {
+            // a level that opened for its probe and then fails a plan: no verdict can be given
+            error.WriteLine($"error: a run failed: {e}");
+            return 1;
+        }
 
         bool allGood = true;
         for (int i = 0; i < levels.Count; i++)
