@@ -18,6 +18,8 @@ public sealed class Options
     public bool Headless;
     /// <summary>A headless run goes on into the scenes the game changes to instead of ending at the first change.</summary>
     public bool Follow;
+    /// <summary>A headless run also reports how long the scene took to open and its longest frame (wall-clock; the only part of the report that varies).</summary>
+    public bool Timing;
     /// <summary>The input script of a headless run; null for none.</summary>
     public string InputScript;
     /// <summary>Where the window writes the input script of the play, for a headless run to replay; null for none.</summary>
@@ -39,7 +41,7 @@ public sealed class Options
     public static readonly string[] Names =
     {
         "--scene", "--data-dir", "--frames", "--screenshot", "--screenshot-frames", "--seed", "--headless",
-        "--follow", "--input", "--record", "--size", "--content", "--check-image", "--help",
+        "--follow", "--timing", "--input", "--record", "--size", "--content", "--check-image", "--help",
     };
 
     /// <summary>What to tell the user after an error in the arguments.</summary>
@@ -62,6 +64,8 @@ usage: EggDisasters [options]
   --headless               run without a window and print a JSON report of the run
   --follow                 a headless run goes on in the scene the game changes to
                            (without it the run ends at the first scene change)
+  --timing                 a headless report also gives the time the scene took to
+                           open and the longest frames (wall-clock milliseconds)
   --input SCRIPT.json      timed pointer actions (world points, or clicks on objects by
                            name): the report of a headless run, or a scripted play in
                            the window (at a steady 60 fps)
@@ -166,6 +170,7 @@ arrow keys turn the gallery's pages.
                         }
                     case "--headless": o.Headless = true; break;
                     case "--follow": o.Follow = true; break;
+                    case "--timing": o.Timing = true; break;
                     case "--input": o.InputScript = PathValue(); break;
                     case "--record":
                         {
@@ -217,6 +222,11 @@ arrow keys turn the gallery's pages.
         {
             // The window always plays on into the next scene; asking for it there is a mistake worth saying.
             error = "--follow is for headless runs (the window always goes on into the next scene)";
+            return null;
+        }
+        if (o.Timing && !o.Headless)
+        {
+            error = "--timing is for headless runs (it adds to the report)";
             return null;
         }
         if (o.Screenshot != null && o.Headless)
