@@ -18,7 +18,7 @@ public sealed class Options
     public bool Headless;
     /// <summary>A headless run goes on into the scenes the game changes to instead of ending at the first change.</summary>
     public bool Follow;
-    /// <summary>A headless run also reports how long the scene took to open and its longest frame (wall-clock; the only part of the report that varies).</summary>
+    /// <summary>A headless run also reports how long the scene took to open and its longest frames (wall-clock; the only part of the report that varies); the window logs when its first frame was shown.</summary>
     public bool Timing;
     /// <summary>The input script of a headless run; null for none.</summary>
     public string InputScript;
@@ -65,7 +65,8 @@ usage: EggDisasters [options]
   --follow                 a headless run goes on in the scene the game changes to
                            (without it the run ends at the first scene change)
   --timing                 a headless report also gives the time the scene took to
-                           open and the longest frames (wall-clock milliseconds)
+                           open and the longest frames (wall-clock milliseconds); the
+                           window logs when its first frame was shown
   --input SCRIPT.json      timed pointer actions (world points, or clicks on objects by
                            name): the report of a headless run, or a scripted play in
                            the window (at a steady 60 fps)
@@ -222,11 +223,6 @@ arrow keys turn the gallery's pages.
         {
             // The window always plays on into the next scene; asking for it there is a mistake worth saying.
             error = "--follow is for headless runs (the window always goes on into the next scene)";
-            return null;
-        }
-        if (o.Timing && !o.Headless)
-        {
-            error = "--timing is for headless runs (it adds to the report)";
             return null;
         }
         if (o.Screenshot != null && o.Headless)

@@ -121,7 +121,7 @@ public static class HeadlessRun
     }
 
     /// <summary>Milliseconds since the program started (the process's start time, so the runtime's own start counts too).</summary>
-    private static double SinceStart()
+    internal static double SinceStart()
     {
         try { return (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds; }
         catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception) { return 0; }

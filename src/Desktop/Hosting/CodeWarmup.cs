@@ -17,8 +17,8 @@ public static class CodeWarmup
     public static void Start()
     {
         if (Interlocked.Exchange(ref started, 1) != 0) return;
-        // Physics first: every frame of a level steps it; then the engine, then the game.
-        var assemblies = new[] { typeof(nkast.Aether.Physics2D.Dynamics.World).Assembly, typeof(Engine.GameWorld).Assembly, typeof(Game.Content.ArtLibrary).Assembly };
+        // Physics first: every frame of a level steps it; then the engine, the game, and this host's drawing.
+        var assemblies = new[] { typeof(nkast.Aether.Physics2D.Dynamics.World).Assembly, typeof(Engine.GameWorld).Assembly, typeof(Game.Content.ArtLibrary).Assembly, typeof(CodeWarmup).Assembly };
         int workers = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
         var thread = new Thread(() => Run(assemblies, workers)) { IsBackground = true, Name = "code warm-up", Priority = ThreadPriority.BelowNormal };
         thread.Start();
