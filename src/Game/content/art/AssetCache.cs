@@ -33,8 +33,8 @@ public sealed class AssetCache
     public const string SwitchVariable = "EGG_DISASTERS_CACHE";
 
     private const uint Magic = 0x43474745; // "EGGC"
-    private const int FormatVersion = 1;
-    private const int HeaderSize = 4 + 4 + 1 + 4 * 4 + 32;
+    private const int FormatVersion = 2;
+    private const int HeaderSize = 4 + 4 + 1 + 4 * 4 + 32 + 4;
     private const byte KindImage = 1, KindClip = 2;
 
     private static readonly Lazy<string> codeDigest = new(ComputeCodeDigest);
@@ -61,20 +61,25 @@ public sealed class AssetCache
     /// The cache the environment asks for: null when <see cref="SwitchVariable"/> is off or no
     /// folder can be found; else over <see cref="DirVariable"/>, else the user's cache folder.
     /// </summary>
-    public static AssetCache FromEnvironment()
+    public static AssetCache FromEnvironment() => FromEnvironment(Environment.GetEnvironmentVariable);
+
+    /// <summary><see cref="FromEnvironment()"/> over the variables <paramref name="variable"/> gives.</summary>
+    internal static AssetCache FromEnvironment(Func<string, string> variable)
     {
-        var onOff = Environment.GetEnvironmentVariable(SwitchVariable)?.Trim().ToLowerInvariant();
+        var onOff = variable(SwitchVariable)?.Trim().ToLowerInvariant();
         if (onOff is "off" or "0" or "false" or "no") return null;
-        var dir = Environment.GetEnvironmentVariable(DirVariable);
+        var dir = variable(DirVariable);
         if (!string.IsNullOrWhiteSpace(dir)) return new AssetCache(dir);
-        var root = UserCacheRoot();
+        var root = UserCacheRoot(variable);
         return root == null ? null : new AssetCache(Path.Combine(root, FolderName));
     }
 
     /// <summary><c>$XDG_CACHE_HOME</c> when set to an absolute path, else <c>~/.cache</c> (the local application data folder on Windows); null when there is no home.</summary>
-    public static string UserCacheRoot()
+    public static string UserCacheRoot() => UserCacheRoot(Environment.GetEnvironmentVariable);
+
+    internal static string UserCacheRoot(Func<string, string> variable)
     {
-        var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        var xdg = variable("XDG_CACHE_HOME");
         if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return xdg;
         if (OperatingSystem.IsWindows())
         {
@@ -148,7 +153,8 @@ public sealed class AssetCache
             || BinaryPrimitives.ReadInt32LittleEndian(h[9..]) != a
             || BinaryPrimitives.ReadInt32LittleEndian(h[13..]) != b
             || BinaryPrimitives.ReadInt32LittleEndian(h[17..]) != c
-            || BinaryPrimitives.ReadInt32LittleEndian(h[21..]) != length) return null;
+            || BinaryPrimitives.ReadInt32LittleEndian(h[21..]) != length
+            || BinaryPrimitives.ReadInt32LittleEndian(h[57..]) != file.Length - HeaderSize) return null;
         var data = new byte[length];
         try
         {
@@ -185,11 +191,15 @@ public sealed class AssetCache
             BinaryPrimitives.WriteInt32LittleEndian(h[17..], c);
             BinaryPrimitives.WriteInt32LittleEndian(h[21..], data.Length);
             SHA256.HashData(data, h.Slice(25, 32));
+            var packed = new MemoryStream();
+            using (var z = new DeflateStream(packed, CompressionLevel.Fastest, leaveOpen: true)) z.Write(data);
+            BinaryPrimitives.WriteInt32LittleEndian(h[57..], (int)packed.Length);
             tmp = $"{path}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp";
             using (var f = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1 << 16))
             {
                 f.Write(header);
-                using (var z = new DeflateStream(f, CompressionLevel.Fastest, leaveOpen: true)) z.Write(data);
+                packed.Position = 0;
+                packed.CopyTo(f);
             }
             // The rename is what makes the entry visible: whole, or not at all.
             File.Move(tmp, path, overwrite: true);
