@@ -26,7 +26,24 @@ public static class CodeWarmup
 
     private static void Run(Assembly[] assemblies, int workers)
     {
-        var methods = new List<RuntimeMethodHandle>();
+        // Listed in order while the workers already compile, every worker taking the next
+        // method: physics first, as the first frames need it first.
+        using var queue = new System.Collections.Concurrent.BlockingCollection<(RuntimeMethodHandle method, RuntimeTypeHandle[] type)>();
+        var threads = Enumerable.Range(0, workers).Select(_ => new Thread(() =>
+        {
+            foreach (var (method, type) in queue.GetConsumingEnumerable())
+            {
+                try
+                {
+                    if (type == null) RuntimeHelpers.PrepareMethod(method);
+                    else RuntimeHelpers.PrepareMethod(method, type);
+                }
+                catch (Exception) { /* a method that cannot be compiled ahead is compiled when first called, as without this */ }
+            }
+        }) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "code warm-up" }).ToArray();
+        foreach (var t in threads) t.Start();
+
+        var closed = new HashSet<Type>();
         foreach (var asm in assemblies)
         {
             Type[] types;
@@ -35,18 +52,22 @@ public static class CodeWarmup
             foreach (var t in types)
             {
                 if (t.ContainsGenericParameters) continue;
-                const BindingFlags all = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-                foreach (var m in t.GetMethods(all).Cast<MethodBase>().Concat(t.GetConstructors(all)))
-                {
-                    if (m.IsAbstract || m.ContainsGenericParameters || m.GetMethodBody() == null) continue;
-                    methods.Add(m.MethodHandle);
-                }
+                foreach (var m in Methods(t)) queue.Add((m.MethodHandle, null));
+                // Generic types over value types get code of their own (a list of vectors, a
+                // fixed array of contact points): those named by fields are worth compiling too.
+                foreach (var f in t.GetFields(All))
+                    if (f.FieldType is { IsConstructedGenericType: true, ContainsGenericParameters: false } g
+                        && g.GetGenericArguments().Any(a => a.IsValueType) && closed.Add(g))
+                        foreach (var m in Methods(g)) queue.Add((m.MethodHandle, g.GetGenericArguments().Select(a => a.TypeHandle).ToArray()));
             }
         }
-        Parallel.ForEach(methods, new ParallelOptions { MaxDegreeOfParallelism = workers }, h =>
-        {
-            try { RuntimeHelpers.PrepareMethod(h); }
-            catch (Exception) { /* a method that cannot be compiled ahead is compiled when first called, as without this */ }
-        });
+        queue.CompleteAdding();
+        foreach (var t in threads) t.Join();
     }
+
+    private const BindingFlags All = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    private static IEnumerable<MethodBase> Methods(Type t)
+        => t.GetMethods(All).Cast<MethodBase>().Concat(t.GetConstructors(All))
+            .Where(m => !m.IsAbstract && !m.ContainsGenericParameters && m.GetMethodBody() != null);
 }
