@@ -78,18 +78,24 @@ public static class Program
             }
         }
 
-        foreach (var group in lib.Groups)
+        // The sheets of the groups are laid out and written side by side, and listed in catalogue order.
+        var written = new string[lib.Groups.Count];
+        Parallel.For(0, lib.Groups.Count, g =>
         {
+            var group = lib.Groups[g];
             var items = chosen.Where(e => lib.Recipe(e.name).Group == group).ToList();
-            if (items.Count == 0) continue;
+            if (items.Count == 0) return;
             var pages = Sheets.Build(lib, items);
+            var lines = new List<string>();
             for (int p = 0; p < pages.Count; p++)
             {
                 string file = Path.Combine(outDir, pages.Count == 1 ? $"sheet_{group}.png" : $"sheet_{group}_{p + 1}.png");
                 Png.Write(file, pages[p]);
-                Console.WriteLine($"{file}  ({pages[p].Width}x{pages[p].Height})");
+                lines.Add($"{file}  ({pages[p].Width}x{pages[p].Height})");
             }
-        }
+            written[g] = string.Join(Environment.NewLine, lines);
+        });
+        foreach (var w in written.Where(w => w != null)) Console.WriteLine(w);
         if (only == null || "eggs".Contains(only) || "costumes".Contains(only))
         {
             string file = Path.Combine(outDir, "sheet_dressed_eggs.png");
