@@ -60,6 +60,8 @@ public sealed class LevelReport
         if (Idle.Broken.Count > 0) u.Add("broke: " + string.Join(", ", Idle.Broken));
         if (Idle.Moving.Count > 0)
             u.Add("still moving after 4 s: " + string.Join(", ", Idle.Moving.Take(3).Select(m => $"{m.Body} {m.Speed.ToString("0.###", CultureInfo.InvariantCulture)} u/s")) + (Idle.Moving.Count > 3 ? $" (+{Idle.Moving.Count - 3})" : ""));
+        if (Idle.Fell.Count > 0)
+            u.Add("fell: " + string.Join(", ", Idle.Fell.Take(3).Select(m => $"{m.Body} {m.Distance.ToString("0.##", CultureInfo.InvariantCulture)} u")) + (Idle.Fell.Count > 3 ? $" (+{Idle.Fell.Count - 3})" : ""));
         return string.Join("; ", u);
     }
 

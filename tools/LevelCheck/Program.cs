@@ -40,11 +40,18 @@ public static class Program
             return 2;
         }
         var solutions = options.Solutions != null ? Path.GetFullPath(options.Solutions) : Path.Combine(content, "solutions");
-        Settings settings;
-        try { settings = Settings.Load(Path.Combine(content, SettingsFile)); }
-        catch (Exception e) when (e is JsonException or IOException or FormatException)
+        var settingsFile = options.Settings != null ? Path.GetFullPath(options.Settings) : Path.Combine(content, SettingsFile);
+        if (options.Settings != null && !File.Exists(settingsFile))
         {
-            error.WriteLine($"error: {Path.Combine(content, SettingsFile)}: {e.Message}");
+            error.WriteLine($"error: --settings {options.Settings}: no such file");
+            error.WriteLine(Usage);
+            return 2;
+        }
+        Settings settings;
+        try { settings = Settings.Load(settingsFile); }
+        catch (Exception e) when (e is JsonException or IOException or FormatException or InvalidOperationException)
+        {
+            error.WriteLine($"error: {settingsFile}: {e.Message}");
             return 1;
         }
 
@@ -82,7 +89,8 @@ public static class Program
     private static List<LevelReport> Check(string content, string solutions, Options options, Settings settings, out int runs, out double seconds)
     {
         var sw = Stopwatch.StartNew();
-        var levels = options.Levels;
+        // a scene file named from here, not from the content folder
+        var levels = options.Levels.Select(l => l.EndsWith(".json", StringComparison.OrdinalIgnoreCase) && File.Exists(l) ? Path.GetFullPath(l) : l).ToList();
         int count = 0;
         var probes = new Probe[levels.Count];
         Parallel(levels.Count, options.Threads, i => probes[i] = Runner.ProbeLevel(content, levels[i]));
@@ -265,6 +273,7 @@ public static class Program
             ["eggsDied"] = c.Idle?.EggsDied,
             ["broken"] = c.Idle?.Broken,
             ["moving"] = c.Idle?.Moving.Select(m => new Dictionary<string, object> { ["body"] = m.Body, ["speed"] = Math.Round(m.Speed, 4) }).ToList(),
+            ["fell"] = c.Idle?.Fell.Select(m => new Dictionary<string, object> { ["body"] = m.Body, ["distance"] = Math.Round(m.Distance, 3) }).ToList(),
             ["solution"] = c.SolutionFile == null ? "missing" : c.SolutionError != null ? "unreadable" : c.SolutionWins ? "wins" : "loses",
             ["solutionError"] = c.SolutionError,
             ["robustWins"] = c.RobustTotal > 0 ? c.RobustWins : null,
@@ -287,7 +296,7 @@ public static class Program
     public sealed class Options
     {
         public string Content = "content";
-        public string Solutions;
+        public string Solutions, Settings;
         public int Plans = 200;
         public double? Seconds;
         public int Seed = 1;
@@ -297,7 +306,7 @@ public static class Program
     }
 
     public const string Usage =
-        "usage: LevelCheck [--content DIR] [--solutions DIR] [--plans N] [--seconds S] [--seed N] [--threads N] [--json] [--write-solution] LEVEL...\n" +
+        "usage: LevelCheck [--content DIR] [--solutions DIR] [--settings FILE] [--plans N] [--seconds S] [--seed N] [--threads N] [--json] [--write-solution] LEVEL...\n" +
         "  LEVEL: a build index (1), a scene name (Level1) or a scene file; N whole numbers from 1 (--seed any whole number), S seconds above 0";
 
     /// <summary>
@@ -318,7 +327,7 @@ public static class Program
             if (a.StartsWith('-') && !seen.Add(a)) { problem = $"{a} given twice"; return false; }
             if (a is "--json") { options.Json = true; continue; }
             if (a is "--write-solution") { options.WriteSolution = true; continue; }
-            if (a is "--content" or "--solutions" or "--plans" or "--seconds" or "--seed" or "--threads")
+            if (a is "--content" or "--solutions" or "--settings" or "--plans" or "--seconds" or "--seed" or "--threads")
             {
                 if (i + 1 >= args.Length || string.IsNullOrWhiteSpace(args[i + 1]) || args[i + 1].StartsWith("--")) { problem = $"{a} needs a value"; return false; }
                 var v = args[++i];
@@ -326,6 +335,7 @@ public static class Program
                 {
                     case "--content": options.Content = v; break;
                     case "--solutions": options.Solutions = v; break;
+                    case "--settings": options.Settings = v; break;
                     case "--plans":
                         if (!int.TryParse(v, NumberStyles.None, inv, out var p) || p < 1 || p > 1_000_000) { problem = $"--plans {v}: not a whole number from 1 to 1000000"; return false; }
                         options.Plans = p;

@@ -19,9 +19,10 @@ public sealed record PlayResult(string Outcome, int AngryEggsBroken)
 public sealed record Probe(string Scene, IReadOnlyList<IconRef> Icons, IReadOnlyList<GestureSpace> Spaces, string Error);
 
 /// <summary>What the level did with nobody touching it: the first seconds (settling) and how the idle play ended.</summary>
-public sealed record IdleResult(string Outcome, IReadOnlyList<string> EggsDied, IReadOnlyList<string> Broken, IReadOnlyList<(string Body, float Speed)> Moving)
+public sealed record IdleResult(string Outcome, IReadOnlyList<string> EggsDied, IReadOnlyList<string> Broken,
+    IReadOnlyList<(string Body, float Speed)> Moving, IReadOnlyList<(string Body, float Distance)> Fell)
 {
-    public bool Stable => EggsDied.Count == 0 && Broken.Count == 0 && Moving.Count == 0;
+    public bool Stable => EggsDied.Count == 0 && Broken.Count == 0 && Moving.Count == 0 && Fell.Count == 0;
 }
 
 /// <summary>Headless plays of a level: every one a fresh run on the calling thread, as the game's per-thread state wants.</summary>
@@ -38,6 +39,8 @@ public static class Runner
     public const int SettleFrames = 300, StillFrames = 60;
     /// <summary>Faster than this (world units a second, over the last second of the settling) a body is still moving.</summary>
     public const float StillSpeed = 0.05f;
+    /// <summary>Settling moves a body a little into place; one that ends further than this from where the level put it fell.</summary>
+    public const float SettleDistance = 0.5f;
 
     public static Harness Open(string content, string level)
     {
@@ -133,8 +136,9 @@ public static class Runner
     }
 
     /// <summary>
-    /// The level left alone: in the first <see cref="SettleFrames"/> frames no egg may die and
-    /// nothing may start to break, and over the last <see cref="StillFrames"/> of them no body
+    /// The level left alone: in the first <see cref="SettleFrames"/> frames no egg may die,
+    /// nothing may start to break and no body may end up further than <see cref="SettleDistance"/>
+    /// from where the level placed it, and over the last <see cref="StillFrames"/> of them no body
     /// may move on faster than <see cref="StillSpeed"/>; then it plays on, untouched, as long
     /// as a plan would, to see whether it is won without a disaster.
     /// </summary>
@@ -145,6 +149,7 @@ public static class Runner
         var broken = new List<string>();
         var seenBreaking = new HashSet<ClassDestroyObjects>();
         Dictionary<Body, Vector2> from = null;
+        var placed = world.FindAll<Body>().Where(b => b.Type == BodyType.Dynamic).ToDictionary(b => b, b => b.Position);
         for (int frame = 0; frame < SettleFrames; frame++)
         {
             h.Frame();
@@ -161,10 +166,17 @@ public static class Runner
             float speed = Vector2.Distance(body.Position, start) / seconds;
             if (speed > StillSpeed) moving.Add((body.GameObject.Path, speed));
         }
+        var fell = new List<(string, float)>();
+        foreach (var (body, start) in placed)
+        {
+            if (body.GameObject == null || body.GameObject.IsDestroyRequested) continue;
+            float d = Vector2.Distance(body.Position, start);
+            if (d > SettleDistance) fell.Add((body.GameObject.Path, d));
+        }
         var died = world.Record.Events.Where(e => e.Name == Egg.EGG_DIE).Select(e => e.Sender).ToList();
         var record = world.Record;
         h.RunUntil(() => record.Outcome != "running", OpeningFrames + MaxFramesAfter - SettleFrames);
         var outcome = record.Outcome == "running" ? "undecided" : record.Outcome;
-        return new IdleResult(outcome, died, broken, moving.OrderByDescending(m => m.Item2).ToList());
+        return new IdleResult(outcome, died, broken, moving.OrderByDescending(m => m.Item2).ToList(), fell.OrderByDescending(m => m.Item2).ToList());
     }
 }
