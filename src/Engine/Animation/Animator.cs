@@ -22,6 +22,11 @@ namespace Engine;
 /// first state) from its start. Disabling the animator pauses it where it is. Negative
 /// speeds count as 0.
 ///
+/// Once a clip that does not loop has reached its end, shown its last pose and fired its
+/// events, or once a frozen one (speed 0) has shown its frame, the animator costs nothing per
+/// frame until a state is played or the speed changes; the pose is then no longer re-applied,
+/// so code may move or show the parts it held.
+///
 /// <see cref="States"/>, <see cref="DefaultState"/>, <see cref="Speed"/> and
 /// <see cref="UseUnscaledTime"/> are plain fields for content:
 /// <code>"States": [{"Name": "hop", "Clip": {"Name": "hop", "LengthFrames": 20, "Loop": false,
@@ -36,8 +41,19 @@ public sealed class Animator : Component
     public List<AnimatorState> States = new();
     /// <summary>The state played until <see cref="Play"/> is called; null for the first state.</summary>
     public string DefaultState;
+    private float speed = 1f;
+
     /// <summary>Multiplies the clip's rate; 0 freezes it.</summary>
-    public float Speed = 1f;
+    public float Speed
+    {
+        get => speed;
+        set
+        {
+            if (speed.Equals(value)) return;
+            speed = value;
+            SetLateFrameResting(false);
+        }
+    }
     /// <summary>Advance by real time, so the animation runs while the time scale is 0 (panels shown over a paused game).</summary>
     public bool UseUnscaledTime;
 
@@ -128,15 +144,19 @@ public sealed class Animator : Component
         Advance(UseUnscaledTime ? clock.UnscaledDeltaTime : clock.DeltaTime);
     }
 
+    private float EffectiveSpeed => speed > 0f && float.IsFinite(speed) ? speed : 0f;
+
     /// <summary>Moves the clip by <paramref name="seconds"/> × speed, fires events, applies the pose.</summary>
     internal void Advance(float seconds)
     {
         if (EnsureState()?.Clip == null) return;
-        float speed = Speed > 0f && float.IsFinite(Speed) ? Speed : 0f;
-        double frames = (double)seconds * AnimationClip.FramesPerSecond * speed;
+        double frames = (double)seconds * AnimationClip.FramesPerSecond * EffectiveSpeed;
         if (frames > 0) MoveTime(frames);
         if (GameObject.IsDestroyRequested || current?.Clip == null) return;
         ApplyPose(current.Clip);
+        // A clip that has ended, shown its last pose and fired its last events has nothing left
+        // to do each frame: the animator rests until a state is played again.
+        if (EffectiveSpeed == 0f || (!includeStart && IsFinished)) SetLateFrameResting(true);
     }
 
     private void MoveTime(double frames)
@@ -217,6 +237,7 @@ public sealed class Animator : Component
     private void StartState(AnimatorState state, float normalizedTime)
     {
         current = state;
+        SetLateFrameResting(false);
         playSerial++;
         includeStart = true;
         loopsDone = 0;

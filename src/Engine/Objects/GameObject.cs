@@ -16,6 +16,8 @@ public sealed class GameObject : EngineObject
     internal bool registered;
     internal bool persistent;
     internal long serial;
+    /// <summary>The object's place in the world's list of objects (when registered); orders hook calls.</summary>
+    internal long registerOrder;
 
     public string Name;
     private string tag = "Untagged";
@@ -72,6 +74,7 @@ public sealed class GameObject : EngineObject
         if (!typeof(Component).IsAssignableFrom(type)) throw new ArgumentException($"{type.Name} is not a component");
         var c = (Component)Activator.CreateInstance(type, nonPublic: true);
         c.GameObject = this;
+        c.attachOrder = World.nextAttachOrder++;
         components.Add(c);
         World.structureVersion++;
         return c;
