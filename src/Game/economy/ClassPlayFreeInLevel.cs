@@ -10,7 +10,7 @@ public class ClassPlayFreeInLevel : ClassBaseGameObject
     public static bool IsAutoPromoWasInThisSession;
     public static bool IsPromoActive;
 
-    protected internal override void OnCreate() => PlayFreeInLevel = this;
+    protected override void OnCreate() => PlayFreeInLevel = this;
 
     public virtual void startAnimFree(bool isAutoShow)
     {

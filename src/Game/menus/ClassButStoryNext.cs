@@ -7,7 +7,7 @@ public class ClassButStoryNext : ClassBaseObject
 {
     public static bool IsBtnPress;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         IsBtnPress = false;

@@ -15,7 +15,7 @@ public class ClassPartStoryButton : ClassBasePartStory
     public float selfHeight;
     public static bool IsButtonStartMove;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         IsButtonStartMove = false;

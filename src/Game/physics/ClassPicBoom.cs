@@ -6,7 +6,7 @@ public class ClassPicBoom : ClassBaseGameObject
     /// <summary>The most recent one; empty once it is gone.</summary>
     public static ClassPicBoom PicBoom;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         PicBoom = this;

@@ -11,7 +11,7 @@ public class ClassTestDisastersSpent : ClassBaseGameObject
     public int afterSteps = 40;
     private int steps;
 
-    protected internal override void OnPhysicsStep()
+    protected override void OnPhysicsStep()
     {
         if (++steps != afterSteps) return;
         NotificationCenter.getI.postNotification(ClassIconController.DISASTERS_COUNT_OVER, GameObject);

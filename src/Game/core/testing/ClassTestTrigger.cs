@@ -14,14 +14,14 @@ public abstract class ClassTestTrigger : ClassBaseGameObject
     private int steps;
     private bool done;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         onDown = touched;
         NotificationCenter.getI.addCallback(ClassLevelController.EVENT_MOUSE_DOWN, onDown);
     }
 
-    protected internal override void OnPhysicsStep()
+    protected override void OnPhysicsStep()
     {
         if (done || afterSteps < 0) return;
         if (++steps >= afterSteps) setOff();

@@ -16,7 +16,7 @@ public class ClassTestPose : Component
 
     private int frames;
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         // after the egg's own start, which freezes its animator
         if (++frames != 3) return;
