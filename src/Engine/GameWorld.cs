@@ -45,11 +45,11 @@ public sealed partial class GameWorld
     private double physicsOwed;
 
     public Clock Clock { get; } = new();
-    public RoutineScheduler Routines { get; }
-    public DelayedCalls DelayedCalls { get; }
+    internal RoutineScheduler Routines { get; }
+    internal DelayedCalls DelayedCalls { get; }
     public InputState Input { get; } = new();
     public PhysicsWorld Physics { get; }
-    public TweenRunner Tweens { get; }
+    internal TweenRunner Tweens { get; }
     public UiSystem Ui { get; }
     public SceneManager Scenes { get; }
     public Screen Screen { get; } = new();

@@ -9,7 +9,7 @@ namespace Engine;
 /// private or inherited; one with a single parameter receives the argument, one without
 /// parameters is called without it. Lookups are cached per type and name.
 /// </summary>
-public static class Messaging
+internal static class Messaging
 {
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo[]> cache = new();
 

@@ -4,7 +4,7 @@ namespace Engine;
 /// Calls of a component's parameterless operation by name after a delay in game seconds,
 /// optionally repeating. They survive deactivation of the object and end with it.
 /// </summary>
-public sealed class DelayedCalls
+internal sealed class DelayedCalls
 {
     private sealed class Entry
     {

@@ -9,7 +9,7 @@ namespace Engine;
 /// each physics step, frame and seconds waits after the frame steps, end-of-frame waits last.
 /// A yielded IEnumerator runs as a nested routine; a yielded <see cref="Routine"/> is awaited.
 /// </summary>
-public sealed class RoutineScheduler
+internal sealed class RoutineScheduler
 {
     private readonly GameWorld world;
     private readonly List<Routine> running = new();
