@@ -473,15 +473,24 @@ public sealed partial class GameWorld
     /// <summary>Runs the named operation on every component of every active object that has it.</summary>
     public void SendToAll(string operation, object arg = null)
     {
-        foreach (var go in objects.ToArray())
+        // Objects made by a receiver hear the next message, not this one.
+        int count = objects.Count;
+        for (int i = 0; i < count && i < objects.Count; i++)
+        {
+            var go = objects[i];
             if (go.ActiveInHierarchy && !go.destroyRequested) Messaging.SendToObject(go, operation, arg);
+        }
     }
 
     /// <summary>Runs the named operation on every active object with the tag.</summary>
     public void SendToTag(string tag, string operation, object arg = null)
     {
-        foreach (var go in objects.ToArray())
+        int count = objects.Count;
+        for (int i = 0; i < count && i < objects.Count; i++)
+        {
+            var go = objects[i];
             if (go.Tag == tag && go.ActiveInHierarchy && !go.destroyRequested) Messaging.SendToObject(go, operation, arg);
+        }
     }
 }
 

@@ -50,7 +50,11 @@ internal sealed class RoutineScheduler
         return Start(owner, body, methodName);
     }
 
-    private static MethodInfo FindMethod(Type t, string name)
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string), MethodInfo> routineMethods = new();
+
+    private static MethodInfo FindMethod(Type t, string name) => routineMethods.GetOrAdd((t, name), static k => LookUpMethod(k.Item1, k.Item2));
+
+    private static MethodInfo LookUpMethod(Type t, string name)
     {
         for (var c = t; c != null; c = c.BaseType)
             foreach (var m in c.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
