@@ -282,24 +282,42 @@ public sealed partial class GameWorld
     internal void RefreshActive(GameObject go)
     {
         if (!go.registered || go.destroyed) return;
-        var changed = new List<GameObject>();
-        void Walk(GameObject g, bool parentActive)
-        {
-            bool now = g.activeSelf && parentActive;
-            if (now != g.activeInHierarchy) { g.activeInHierarchy = now; changed.Add(g); }
-            foreach (var c in g.Transform.children) Walk(c.GameObject, now);
-        }
-        Walk(go, go.Parent == null || go.Parent.activeInHierarchy);
+        // Hooks may switch other objects on or off, so each change keeps a list of its own (pooled:
+        // animators switch face parts every few frames).
+        var changed = changedLists.Count > 0 ? changedLists.Pop() : new List<GameObject>();
+        CollectActiveChanges(go, go.Parent == null || go.Parent.activeInHierarchy, changed);
         if (changed.Count > 0) structureVersion++;
-        foreach (var g in changed)
+        try
         {
-            if (g.activeInHierarchy) foreach (var c in g.components.ToArray()) RunCreate(c);
+            // Components added by these hooks run their own (they are added to an active object).
+            foreach (var g in changed)
+            {
+                if (!g.activeInHierarchy) continue;
+                var list = g.components;
+                for (int i = 0, n = list.Count; i < n && i < list.Count; i++) RunCreate(list[i]);
+            }
+            foreach (var g in changed)
+            {
+                var list = g.components;
+                for (int i = 0, n = list.Count; i < n && i < list.Count; i++) RefreshEnabled(list[i]);
+                Physics.OnActiveChanged(g);
+            }
         }
-        foreach (var g in changed)
+        finally
         {
-            foreach (var c in g.components.ToArray()) RefreshEnabled(c);
-            Physics.OnActiveChanged(g);
+            changed.Clear();
+            changedLists.Push(changed);
         }
+    }
+
+    private readonly Stack<List<GameObject>> changedLists = new();
+
+    private static void CollectActiveChanges(GameObject g, bool parentActive, List<GameObject> changed)
+    {
+        bool now = g.activeSelf && parentActive;
+        if (now != g.activeInHierarchy) { g.activeInHierarchy = now; changed.Add(g); }
+        var children = g.Transform.children;
+        for (int i = 0; i < children.Count; i++) CollectActiveChanges(children[i].GameObject, now, changed);
     }
 
     internal void SafeCall(Component c, Action<Component> call)
@@ -424,9 +442,9 @@ public sealed partial class GameWorld
     {
         if (name != null && name.Contains('/'))
         {
-            var parts = name.Split('/', 2);
-            var root = Find(parts[0]);
-            return root?.FindChild(parts[1]);
+            int slash = name.IndexOf('/');
+            var root = Find(name[..slash]);
+            return root?.FindChild(name[(slash + 1)..]);
         }
         foreach (var go in objects)
             if (go.Name == name && go.ActiveInHierarchy && !go.destroyRequested) return go;
