@@ -29,6 +29,12 @@ public sealed class Options
     public int Width = 1280, Height = 720;
     /// <summary>The content folder (scenes, templates, build list); null finds the one next to the program.</summary>
     public string ContentDir;
+    /// <summary>
+    /// An assembly whose components content may name besides the game's (the test stand-ins of
+    /// the fixture scenes); null for the game's alone. Only ever loaded because the command
+    /// line names it: a content folder cannot bring code of its own.
+    /// </summary>
+    public string Components;
     /// <summary>A PNG to check for a real picture instead of running the game (CI's smoke test).</summary>
     public string CheckImage;
 
@@ -39,7 +45,7 @@ public sealed class Options
     public static readonly string[] Names =
     {
         "--scene", "--data-dir", "--frames", "--screenshot", "--screenshot-frames", "--seed", "--headless",
-        "--follow", "--input", "--record", "--size", "--content", "--check-image", "--help",
+        "--follow", "--input", "--record", "--size", "--content", "--components", "--check-image", "--help",
     };
 
     /// <summary>What to tell the user after an error in the arguments.</summary>
@@ -73,6 +79,10 @@ usage: EggDisasters [options]
   --size WxH               window size in pixels (default 1280x720, at least 640x360)
   --content DIR            content folder, the one holding build.json (default:
                            content/ next to the program)
+  --components FILE.dll    also know the components of this assembly (the test
+                           stand-ins, tests/Support's Game.TestSupport.dll), to watch
+                           a fixture scene: its code runs in the game, so name only
+                           an assembly built from this game's sources
   --check-image FILE       check that FILE is a PNG showing a real picture (many
                            colours) and exit: 0 when it is, 1 when it is blank or
                            unreadable
@@ -186,6 +196,14 @@ arrow keys turn the gallery's pages.
                             break;
                         }
                     case "--content": o.ContentDir = PathValue(); break;
+                    case "--components":
+                        {
+                            var v = PathValue();
+                            if (!v.EndsWith(".dll", StringComparison.OrdinalIgnoreCase))
+                                throw new FormatException($"--components needs an assembly's file name ending in .dll, got \"{v}\"");
+                            o.Components = v;
+                            break;
+                        }
                     case "--screenshot-frames":
                         {
                             var v = Value();

@@ -56,12 +56,13 @@ public class LetterboxAndOptionsTests
     public void Every_documented_option_parses()
     {
         var o = Options.Parse(new[] { "--scene", "3", "--data-dir", "/tmp/x", "--frames", "120",
-            "--seed", "-5", "--headless", "--follow", "--input", "s.json", "--size", "800x600", "--content", "/c", "--check-image", "i.png" }, out var err);
+            "--seed", "-5", "--headless", "--follow", "--input", "s.json", "--size", "800x600", "--content", "/c", "--components", "t.dll", "--check-image", "i.png" }, out var err);
         Assert.Null(err);
         Assert.Equal("3", o.Scene);
         Assert.Equal("/tmp/x", o.DataDir);
         Assert.Equal(120, o.Frames);
         Assert.Equal("/c", o.ContentDir);
+        Assert.Equal("t.dll", o.Components);
         Assert.Equal("i.png", o.CheckImage);
         Assert.Equal(-5, o.Seed);
         Assert.True(o.Headless);
@@ -98,6 +99,10 @@ public class LetterboxAndOptionsTests
         new object[] { new[] { "--frames=5" }, "unknown option \"--frames=5\"" },
         new object[] { new[] { "--scene" }, "--scene needs a value" },
         new object[] { new[] { "--content" }, "--content needs a value" },
+        new object[] { new[] { "--components" }, "--components needs a value" },
+        new object[] { new[] { "--components", "" }, "--components needs a value, got an empty one" },
+        new object[] { new[] { "--components", "Game.TestSupport" }, "--components needs an assembly's file name ending in .dll, got \"Game.TestSupport\"" },
+        new object[] { new[] { "--components", "a.dll", "--components", "b.dll" }, "--components is given twice" },
         new object[] { new[] { "--follow" }, "--follow is for headless runs" }, // the window always follows
         new object[] { new[] { "--screenshot-frames", "10,20" }, "--screenshot-frames needs --screenshot" },
         new object[] { new[] { "--screenshot", "a.png", "--screenshot-frames", "0" }, "--screenshot-frames needs a whole number of at least 1" },

@@ -19,6 +19,8 @@ public class OptionTargetTests
         c.Scene("Arena", $"[{Camera}]");
         Directory.CreateDirectory(Path.Combine(c.Root, "scenes", "Folder.json"));
         c.File("plain.txt", "not a folder");
+        c.File("words.dll", "not an assembly");
+        Directory.CreateDirectory(Path.Combine(c.Parent, "folder.dll"));
         c.File("script.json", "{\"actions\": []}");
         c.Write("listdir/build.json/keep", "");
         Directory.CreateDirectory(Path.Combine(c.Parent, "folder"));
@@ -45,10 +47,16 @@ public class OptionTargetTests
         new object[] { "--headless --content {content} --scene scenes/Folder.json", "--scene scenes/Folder.json: is a folder, not a scene file" },
         new object[] { "--headless --content {content} --scene {here}/folder", "is a folder, not a scene file or a scene's name" },
         new object[] { "--headless --content {content} --scene gallery:0", "the gallery's page must be a whole number from 1" },
+        // {bin}: the tests' own folder, with assemblies of every kind.
+        new object[] { "--headless --content {content} --components {here}/missing.dll", "--components {here}/missing.dll: no such file (build it first: dotnet build tests/Support)" },
+        new object[] { "--headless --content {content} --components {here}/folder.dll", "--components {here}/folder.dll: is a folder; give the assembly's file, ending in .dll" },
+        new object[] { "--headless --content {content} --components {here}/words.dll", "--components {here}/words.dll: not a .NET assembly" },
+        new object[] { "--headless --content {content} --components {bin}/xunit.assert.dll", "--components {bin}/xunit.assert.dll: holds no component types" },
         // The window checks the same before it opens (no window is made for a wrong value).
         new object[] { "--content {here}/missing --frames 1", "no such folder" },
         new object[] { "--content {content} --input {here}/folder --frames 1", "is a folder, not a script file" },
         new object[] { "--content {content} --screenshot {here}/shot.png --frames 1", "--screenshot {here}/shot.png: is a folder" },
+        new object[] { "--content {content} --components {here}/words.dll --frames 1", "not a .NET assembly" },
     };
 
     [Theory]
@@ -56,7 +64,7 @@ public class OptionTargetTests
     public void A_value_naming_the_wrong_thing_ends_the_run_with_a_plain_message_and_exit_code_2(string args, string message)
     {
         using var c = Fixture();
-        string Fill(string s) => s.Replace("{content}", c.Root).Replace("{here}", c.Parent);
+        string Fill(string s) => s.Replace("{content}", c.Root).Replace("{here}", c.Parent).Replace("{bin}", AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         var output = new StringWriter();
         var error = new StringWriter();
         int code = Program.Run(Fill(args).Split(' '), output, error);

@@ -6,41 +6,75 @@ namespace Validate;
 /// <summary>
 /// Checks every content file the way the game loads it: scenes, templates, the material
 /// table and the build list, with the game's own components registered and, where the game
-/// provides them, its sprite and sound libraries installed so names are checked too.
-/// Prints one line per problem and a summary; exits 1 when there is any error (an empty
-/// folder or one without build.json among them), 2 when the arguments are wrong or the
-/// folder does not exist, 0 otherwise (warnings alone do not fail).
+/// provides them, its sprite and sound libraries installed so names are checked too. The
+/// content may name only the engine's and the game's components: a test stand-in there is an
+/// error, since the shipped game does not have them.
 ///
-/// Usage: dotnet run --project tools/Validate -- [content-folder]   (default: ./content)
+/// With <c>--fixtures FOLDER</c> (as often as needed) every scene file under FOLDER is then
+/// checked too, built from the content folder's templates and materials as the tests and the
+/// window's <c>--components</c> run build them, with the test stand-ins known.
+///
+/// Prints one line per problem and a summary; exits 1 when there is any error (an empty
+/// folder or one without build.json among them), 2 when the arguments are wrong or a folder
+/// does not exist, 0 otherwise (warnings alone do not fail).
+///
+/// Usage: dotnet run --project tools/Validate -- [content-folder] [--fixtures FOLDER]...   (default: ./content)
 /// </summary>
 public static class Program
 {
+    private const string Usage = "usage: Validate [content-folder] [--fixtures FOLDER]...   (default: ./content)";
+
     public static int Main(string[] args)
     {
-        if (args.Length > 1 || (args.Length == 1 && args[0] is "-h" or "--help"))
+        string folder = null;
+        var fixtures = new List<string>();
+        for (int i = 0; i < args.Length; i++)
         {
-            Console.Error.WriteLine("usage: Validate [content-folder]   (default: ./content)");
-            return 2;
+            switch (args[i])
+            {
+                case "-h" or "--help":
+                    Console.Error.WriteLine(Usage);
+                    return 2;
+                case "--fixtures":
+                    if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        Console.Error.WriteLine("validate: --fixtures needs a folder of scene files\n" + Usage);
+                        return 2;
+                    }
+                    fixtures.Add(args[++i]);
+                    break;
+                default:
+                    if (args[i].StartsWith("--", StringComparison.Ordinal) || folder != null)
+                    {
+                        Console.Error.WriteLine($"validate: unexpected argument \"{args[i]}\"\n" + Usage);
+                        return 2;
+                    }
+                    folder = args[i];
+                    break;
+            }
         }
-        var folder = args.Length == 1 ? args[0] : "content";
-        if (string.IsNullOrWhiteSpace(folder))
+        folder ??= "content";
+        foreach (var (what, name) in fixtures.Select(f => ("fixture folder", f)).Prepend(("content folder", folder)))
         {
-            Console.Error.WriteLine("validate: the content folder is given as an empty name");
-            return 2;
-        }
-        if (File.Exists(folder))
-        {
-            Console.Error.WriteLine($"validate: {folder}: is a file, not a content folder");
-            return 2;
-        }
-        if (!Directory.Exists(folder))
-        {
-            Console.Error.WriteLine($"validate: {folder}: no such folder");
-            return 2;
+            if (string.IsNullOrWhiteSpace(name))
+            {
+                Console.Error.WriteLine($"validate: the {what} is given as an empty name");
+                return 2;
+            }
+            if (File.Exists(name))
+            {
+                Console.Error.WriteLine($"validate: {name}: is a file, not a {what}");
+                return 2;
+            }
+            if (!Directory.Exists(name))
+            {
+                Console.Error.WriteLine($"validate: {name}: no such folder");
+                return 2;
+            }
         }
 
         var resources = new Resources(folder);
-        var game = LoadGameAssembly();
+        var game = LoadAssembly("Game");
         if (game != null)
         {
             ComponentTypes.Register(game);
@@ -53,7 +87,20 @@ public static class Program
         Log.Sink = null;
         // The game's own checks of its level scenes (menus, counters) run with the engine's.
         var rules = game != null ? ContentValidator.RulesFrom(game) : Array.Empty<IContentRule>();
-        var report = ContentValidator.Validate(resources, rules);
+        ValidationReport report;
+        using (ComponentTypes.Only(game != null ? new[] { game } : Array.Empty<Assembly>()))
+            report = ContentValidator.Validate(resources, rules);
+
+        if (fixtures.Count > 0)
+        {
+            var support = LoadAssembly("Game.TestSupport");
+            if (support == null) report.Errors.Add("the test stand-ins (Game.TestSupport) were not found: the fixtures cannot be checked");
+            else
+            {
+                ComponentTypes.Register(support);
+                foreach (var fixtureFolder in fixtures) CheckFixtures(resources, fixtureFolder, report);
+            }
+        }
 
         foreach (var conflict in ComponentTypes.Conflicts) report.Errors.Add(conflict);
         foreach (var note in report.Notes) Console.WriteLine("note: " + note);
@@ -63,9 +110,30 @@ public static class Program
         return report.Errors.Count == 0 ? 0 : 1;
     }
 
-    private static Assembly LoadGameAssembly()
+    /// <summary>Builds every scene file under <paramref name="folder"/> over the content's templates, as a run would load it.</summary>
+    private static void CheckFixtures(Resources resources, string folder, ValidationReport report)
     {
-        try { return Assembly.Load(new AssemblyName("Game")); }
+        var previous = GameWorld.Current;
+        var world = new GameWorld { Resources = resources };
+        previous?.MakeCurrent();
+        var files = Directory.EnumerateFiles(folder, "*.json", SearchOption.AllDirectories).OrderBy(f => f, StringComparer.Ordinal).ToArray();
+        if (files.Length == 0) report.Errors.Add($"{folder}: the fixture folder holds no scene files");
+        foreach (var file in files)
+        {
+            report.FilesChecked++;
+            try
+            {
+                var scene = SceneDescription.Parse(File.ReadAllBytes(file), file.Replace('\\', '/'));
+                new SceneBuilder(world).BuildScene(scene);
+            }
+            catch (ContentException e) when (!report.Errors.Contains(e.Message)) { report.Errors.Add(e.Message); }
+            catch (ContentException) { }
+        }
+    }
+
+    private static Assembly LoadAssembly(string name)
+    {
+        try { return Assembly.Load(new AssemblyName(name)); }
         catch (FileNotFoundException) { return null; }
     }
 }

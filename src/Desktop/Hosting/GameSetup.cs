@@ -87,6 +87,7 @@ public static class GameSetup
             problem = $"--record {options.Record}: is the --input script; record into another file";
             code = 2;
         }
+        if (code == 0 && options.Components != null) code = RegisterComponents(options.Components, out problem);
         IReadOnlyList<InputAction> actions = Array.Empty<InputAction>();
         if (code == 0 && options.InputScript != null)
         {
@@ -151,6 +152,40 @@ public static class GameSetup
                 : $"--content {given}: not a content folder: it has no {list} (a content folder holds {list}, scenes/ and templates/)";
         }
         return problem == null ? 0 : 2;
+    }
+
+    /// <summary>
+    /// Loads the assembly <c>--components</c> names and lets content name its components, for
+    /// this process. Returns 0, or 2 with <paramref name="problem"/> for a file that is missing,
+    /// is not a .NET assembly, cannot be loaded beside the game or holds no component.
+    /// Nothing but the command line leads here: which code runs is the user's choice, never the
+    /// content's.
+    /// </summary>
+    internal static int RegisterComponents(string file, out string problem)
+    {
+        problem = null;
+        string full;
+        try { full = Path.GetFullPath(file); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            problem = $"--components {file}: not a file name ({e.Message})";
+            return 2;
+        }
+        if (Directory.Exists(full)) problem = $"--components {file}: is a folder; give the assembly's file, ending in .dll";
+        else if (!File.Exists(full)) problem = $"--components {file}: no such file (build it first: dotnet build tests/Support)";
+        if (problem != null) return 2;
+        System.Reflection.Assembly assembly;
+        try { assembly = System.Runtime.Loader.AssemblyLoadContext.Default.LoadFromAssemblyPath(full); }
+        catch (BadImageFormatException) { problem = $"--components {file}: not a .NET assembly"; return 2; }
+        catch (FileLoadException e) { problem = $"--components {file}: cannot be loaded beside the game ({e.Message})"; return 2; }
+        RegisterGame();
+        if (!ComponentTypes.LoadableTypes(assembly).Any(t => typeof(Component).IsAssignableFrom(t) && !t.IsAbstract))
+        {
+            problem = $"--components {file}: holds no component types";
+            return 2;
+        }
+        ComponentTypes.Register(assembly);
+        return 0;
     }
 
     /// <summary>Lets content name the game's components (once per process).</summary>

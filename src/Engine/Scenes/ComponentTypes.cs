@@ -9,7 +9,9 @@ namespace Engine;
 /// settle a clash, by its full name ("Engine.Body"). Two registered types with the same short
 /// name make that short name an error wherever content uses it (the message lists both), and
 /// <see cref="Conflicts"/> lists every such clash for the validator. Process-wide and
-/// thread-safe; registering an assembly twice does nothing.
+/// thread-safe; registering an assembly twice does nothing. <see cref="Only"/> narrows what
+/// content may name for one check (the shipped content must not name the test stand-ins,
+/// even in a process that registered them).
 /// </summary>
 public static class ComponentTypes
 {
@@ -17,6 +19,7 @@ public static class ComponentTypes
     private static readonly HashSet<Assembly> assemblies = new();
     private static readonly Dictionary<string, List<Type>> byShortName = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, Type> byFullName = new(StringComparer.Ordinal);
+    private static readonly AsyncLocal<Assembly[]> only = new();
 
     static ComponentTypes() => Register(typeof(Component).Assembly);
 
@@ -37,6 +40,28 @@ public static class ComponentTypes
             }
         }
     }
+
+    /// <summary>
+    /// Until the result is disposed, content read on this thread (and the tasks it starts) may
+    /// name only the component types of the engine and of <paramref name="allowed"/>: a
+    /// registered type of another assembly is an error there, naming its assembly. Scopes do
+    /// not nest: an inner one replaces the outer until it ends.
+    /// </summary>
+    public static IDisposable Only(params Assembly[] allowed)
+    {
+        ArgumentNullException.ThrowIfNull(allowed);
+        var previous = only.Value;
+        only.Value = allowed.Append(typeof(Component).Assembly).Distinct().ToArray();
+        return new Scope(() => only.Value = previous);
+    }
+
+    private sealed class Scope(Action end) : IDisposable
+    {
+        private Action end = end;
+        public void Dispose() { end?.Invoke(); end = null; }
+    }
+
+    private static bool Allowed(Type t) => only.Value is not { } allowed || Array.IndexOf(allowed, t.Assembly) >= 0;
 
     /// <summary>The assemblies registered so far (the engine's first).</summary>
     public static IReadOnlyList<Assembly> Assemblies { get { lock (gate) return assemblies.ToArray(); } }
@@ -61,13 +86,24 @@ public static class ComponentTypes
         error = null;
         lock (gate)
         {
-            if (byShortName.TryGetValue(name, out var list))
+            if (byShortName.TryGetValue(name, out var all))
             {
+                var list = all.Where(Allowed).ToList();
                 if (list.Count == 1) return list[0];
+                if (list.Count == 0)
+                {
+                    error = NotAllowed(all[0]);
+                    return null;
+                }
                 error = Ambiguity(name, list) + "; name it by its full name";
                 return null;
             }
-            if (byFullName.TryGetValue(name, out var full)) return full;
+            if (byFullName.TryGetValue(name, out var full))
+            {
+                if (Allowed(full)) return full;
+                error = NotAllowed(full);
+                return null;
+            }
             var near = byShortName.Keys.FirstOrDefault(k => string.Equals(k, name, StringComparison.OrdinalIgnoreCase));
             error = near != null ? $"unknown component type (did you mean \"{near}\"?)" : "unknown component type";
             return null;
@@ -78,6 +114,9 @@ public static class ComponentTypes
     public static string ShortName(Type t) => t.Name;
 
     private static string FullName(Type t) => (t.FullName ?? t.Name).Replace('+', '.');
+
+    private static string NotAllowed(Type t)
+        => $"component type {FullName(t)} is from {t.Assembly.GetName().Name}, which this content may not use";
 
     private static string Ambiguity(string name, List<Type> types)
         => $"component name \"{name}\" is used by " + string.Join(" and ", types.Select(t => $"{FullName(t)} ({t.Assembly.GetName().Name})"));

@@ -83,6 +83,32 @@ public class ValidatorTests
         Assert.Empty(report.Notes);
     }
 
+    [Theory]
+    [InlineData("LoadedProbe")]
+    [InlineData("Engine.Tests.Scenes.LoadedProbe")]
+    public void Content_checked_for_a_narrower_set_of_assemblies_may_not_name_a_registered_component_outside_it(string name)
+    {
+        // As the shipped content is checked in a process that also knows the test stand-ins.
+        using var folder = new ContentFolder();
+        folder.Write("build.json", """{"scenes": [{"name": "S", "file": "scenes/S.json"}]}""");
+        folder.Scene("S", $$"""[{"name": "A", "components": [{"type": "{{name}}"}, {"type": "Body"}]}]""");
+        folder.Template("T", $$"""{"name": "T", "components": [{"type": "{{name}}"}]}""");
+
+        ValidationReport narrowed;
+        using (ComponentTypes.Only()) narrowed = ContentValidator.Validate(new Resources(folder.Root));
+        const string why = "component type Engine.Tests.Scenes.LoadedProbe is from Engine.Tests, which this content may not use";
+        Assert.Equal(new[]
+        {
+            $"content/templates/T.json: T: component \"{name}\": {why} (line 1)",
+            $"content/scenes/S.json: objects/A: component \"{name}\": {why} (line 1)",
+        }, narrowed.Errors);
+
+        // Once the check is over, the same content names it as before.
+        Assert.Empty(ContentValidator.Validate(new Resources(folder.Root)).Errors);
+        using (ComponentTypes.Only(typeof(LoadedProbe).Assembly))
+            Assert.Empty(ContentValidator.Validate(new Resources(folder.Root)).Errors);
+    }
+
     private sealed class TinyLibrary : IResourceLibrary
     {
         public void Install(Resources resources)

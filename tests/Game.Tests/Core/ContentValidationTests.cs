@@ -6,14 +6,29 @@ namespace Game.Tests;
 
 public class ContentValidationTests
 {
+    /// <summary>Checks content as the shipped game loads it: the game's components only, even where this process knows the test stand-ins.</summary>
+    private static ValidationReport CheckAsShipped(string contentRoot)
+    {
+        ComponentTypes.Register(typeof(ClassLevelController).Assembly);
+        ComponentTypes.Register(typeof(ClassTestTrigger).Assembly);
+        var resources = new Resources(contentRoot);
+        resources.InstallLibrariesFrom(typeof(GameLibraries).Assembly);
+        using (ComponentTypes.Only(typeof(ClassLevelController).Assembly))
+            return ContentValidator.Validate(resources);
+    }
+
     [Fact]
     public void The_shipped_content_validates_with_the_games_components_pictures_and_sounds()
     {
-        ComponentTypes.Register(typeof(ClassLevelController).Assembly);
-        var resources = new Resources(GameRun.RepositoryContent());
-        resources.InstallLibrariesFrom(typeof(GameLibraries).Assembly);
-        var report = ContentValidator.Validate(resources);
-        Assert.Empty(report.Errors);
+        Assert.Empty(CheckAsShipped(GameRun.RepositoryContent()).Errors);
+    }
+
+    [Fact]
+    public void A_scene_of_the_game_that_names_a_test_stand_in_is_an_error()
+    {
+        using var root = GameRun.ContentWithLevelsAndTemplates("spine_touch_win.json");
+        var error = Assert.Single(CheckAsShipped(root).Errors);
+        Assert.Contains("scenes/Level1.json: objects/TouchKill: component \"ClassTestTouchKill\": component type Game.ClassTestTouchKill is from Game.TestSupport, which this content may not use", error);
     }
 }
 

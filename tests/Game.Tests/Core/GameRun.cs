@@ -96,7 +96,13 @@ internal static class GameRun
     {
         lock (gate)
         {
-            if (!registered) { ComponentTypes.Register(typeof(ClassLevelController).Assembly); registered = true; }
+            if (!registered)
+            {
+                ComponentTypes.Register(typeof(ClassLevelController).Assembly);
+                // The fixtures' stand-in disasters.
+                ComponentTypes.Register(typeof(ClassTestTrigger).Assembly);
+                registered = true;
+            }
         }
         ResetStatics();
         var h = new Harness(new HarnessOptions { ContentRoot = contentRoot, Seed = seed, DataDir = dataDir });
