@@ -63,6 +63,8 @@ public sealed class Animator : Component
         public SpriteRenderer Sprite;
         public IColorTarget Tint;
         public bool Usable;
+        /// <summary>The key found last time: the clip's time mostly moves forward, so the next search starts there.</summary>
+        public int Hint;
     }
 
     private AnimatorState current;
@@ -306,7 +308,7 @@ public sealed class Animator : Component
     private void ApplyTrack(AnimationTrack track, ref Binding b)
     {
         var keys = track.Keys;
-        int at = KeyAtOrBefore(keys, time);
+        int at = KeyAtOrBefore(keys, time, ref b.Hint);
         var tr = b.Target.Transform;
         switch (track.Property)
         {
@@ -324,31 +326,31 @@ public sealed class Animator : Component
             }
             case AnimatedProperty.LocalPosition:
             {
-                var v = Blend(keys, at, static k => k.Vector, static (x, y, u) => Vector3.Lerp(x, y, u));
+                var v = BlendVector(keys, at);
                 if (tr.LocalPosition != v) tr.LocalPosition = v;
                 break;
             }
             case AnimatedProperty.LocalScale:
             {
-                var v = Blend(keys, at, static k => k.Vector, static (x, y, u) => Vector3.Lerp(x, y, u));
+                var v = BlendVector(keys, at);
                 if (tr.LocalScale != v) tr.LocalScale = v;
                 break;
             }
             case AnimatedProperty.LocalRotation:
             {
-                float v = Blend(keys, at, static k => k.Value, static (x, y, u) => x + (y - x) * u);
+                float v = BlendValue(keys, at);
                 if (tr.LocalRotation != v) tr.LocalRotation = v;
                 break;
             }
             case AnimatedProperty.Color:
             {
-                var c = Blend(keys, at, static k => k.Color, static (x, y, u) => Color.Lerp(x, y, u));
+                var c = BlendColor(keys, at);
                 if (b.Tint.Color != c) b.Tint.Color = c;
                 break;
             }
             case AnimatedProperty.Alpha:
             {
-                float a = Blend(keys, at, static k => k.Value, static (x, y, u) => x + (y - x) * u);
+                float a = BlendValue(keys, at);
                 var c = b.Tint.Color;
                 if (c.A != a) { c.A = a; b.Tint.Color = c; }
                 break;
@@ -356,36 +358,54 @@ public sealed class Animator : Component
         }
     }
 
-    /// <summary>Index of the last key at or before <paramref name="t"/> (within tolerance), or −1 before the first.</summary>
-    private static int KeyAtOrBefore(List<Keyframe> keys, double t)
+    /// <summary>
+    /// Index of the last key at or before <paramref name="t"/> (within tolerance), or −1 before
+    /// the first. Starts from <paramref name="hint"/> when that key is still at or before the time.
+    /// </summary>
+    private static int KeyAtOrBefore(List<Keyframe> keys, double t, ref int hint)
     {
-        int found = -1;
-        for (int i = 0; i < keys.Count; i++)
+        int found = -1, from = 0;
+        if (hint > 0 && hint < keys.Count && keys[hint] is { } h && h.Frame <= t + FrameTolerance) { found = hint; from = hint + 1; }
+        for (int i = from; i < keys.Count; i++)
         {
             var k = keys[i];
             if (k == null) continue;
             if (k.Frame <= t + FrameTolerance) found = i; else break;
         }
+        hint = Math.Max(found, 0);
         return found;
     }
 
-    private T Blend<T>(List<Keyframe> keys, int at, Func<Keyframe, T> read, Func<T, T, float, T> lerp)
+    /// <summary>The two keys around the clip's time and how far between them it is; false when one key holds alone.</summary>
+    private bool Around(List<Keyframe> keys, int at, out Keyframe a, out Keyframe b, out float u)
     {
-        if (at < 0) return FirstValue(keys, read);
-        var a = keys[at];
-        Keyframe b = null;
+        b = null;
+        u = 0f;
+        if (at < 0)
+        {
+            a = null;
+            foreach (var k in keys) if (k != null) { a = k; break; }
+            return false;
+        }
+        a = keys[at];
         for (int j = at + 1; j < keys.Count && b == null; j++) b = keys[j];
-        if (b == null) return read(a);
+        if (b == null) return false;
         double span = b.Frame - a.Frame;
-        float u = span > 0 ? (float)Math.Clamp((time - a.Frame) / span, 0.0, 1.0) : 1f;
-        return lerp(read(a), read(b), u);
+        u = span > 0 ? (float)Math.Clamp((time - a.Frame) / span, 0.0, 1.0) : 1f;
+        return true;
     }
 
-    private static T FirstValue<T>(List<Keyframe> keys, Func<Keyframe, T> read)
+    private Vector3 BlendVector(List<Keyframe> keys, int at) =>
+        Around(keys, at, out var a, out var b, out float u) ? Vector3.Lerp(a.Vector, b.Vector, u) : a?.Vector ?? default;
+
+    private float BlendValue(List<Keyframe> keys, int at)
     {
-        foreach (var k in keys) if (k != null) return read(k);
-        return default;
+        if (!Around(keys, at, out var a, out var b, out float u)) return a?.Value ?? 0f;
+        return a.Value + (b.Value - a.Value) * u;
     }
+
+    private Color BlendColor(List<Keyframe> keys, int at) =>
+        Around(keys, at, out var a, out var b, out float u) ? Color.Lerp(a.Color, b.Color, u) : a?.Color ?? default;
 
     private void Report(string key, string message)
     {
