@@ -19,6 +19,8 @@ public class LevelBenchmarks
 {
     /// <summary>Frames measured per iteration: two seconds of play, long enough for the meteor to land.</summary>
     public const int Frames = 120;
+    /// <summary>Iterations the per-iteration longest frame is reported over (a run with --iterations 20 measures that many).</summary>
+    private const int LastIterations = 20;
 
     public enum Phase { Asleep, Awake, Disaster }
 
@@ -31,6 +33,10 @@ public class LevelBenchmarks
     private SolverIterations iterations;
     private double owed;
     private long longestTicks;
+    // The longest frame of each iteration: the first ones carry the compiler's work and the
+    // sounds synthesised on first use, so the figure reported is over the last iterations.
+    private readonly List<long> iterationLongest = new();
+    private long iterationTicks;
     private string measured = "nothing";
     private bool described;
     private long steps, frames;
@@ -55,6 +61,8 @@ public class LevelBenchmarks
         }
         iterations = LevelScenes.Iterations();
         owed = 0;
+        if (frames > 0) iterationLongest.Add(iterationTicks);
+        iterationTicks = 0;
         // the load's garbage is collected here, not in the middle of the measured frames
         GC.Collect();
         GC.WaitForPendingFinalizers();
@@ -67,7 +75,11 @@ public class LevelBenchmarks
         if (game != null) Console.WriteLine($"// {level} {State}: {Describe(game.World.Physics.native)} in the game, {Describe(bare)} on the bare world after the last frames");
         game?.Dispose();
         game = null;
-        Console.WriteLine($"// {level} {State}, {measured}: longest frame (warm-up included) {longestTicks * 1000.0 / Stopwatch.Frequency:F3} ms, {steps} physics steps in {frames} frames");
+        iterationLongest.Add(iterationTicks);
+        var last = iterationLongest.TakeLast(LastIterations).OrderBy(t => t).ToList();
+        static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+        Console.WriteLine($"// {level} {State}, {measured}: longest frame (warm-up included) {Ms(longestTicks):F3} ms, {steps} physics steps in {frames} frames");
+        Console.WriteLine($"// {level} {State}, {measured}: longest frame of each of the last {last.Count} iterations: median {Ms(last[last.Count / 2]):F3} ms, worst {Ms(last[^1]):F3} ms");
     }
 
     [Benchmark(Baseline = true, Description = "bare Aether", OperationsPerInvoke = Frames)]
@@ -111,5 +123,6 @@ public class LevelBenchmarks
         frames++;
         long t = Stopwatch.GetTimestamp() - start;
         if (t > longestTicks) longestTicks = t;
+        if (t > iterationTicks) iterationTicks = t;
     }
 }
