@@ -208,6 +208,7 @@ public sealed partial class GameWorld
                     Routines.StopAll(c);
                     DelayedCalls.Cancel(c, null);
                     c.GameObject.components.Remove(c);
+                    c.GameObject.RecountContactHooks();
                     structureVersion++;
                 }
             }

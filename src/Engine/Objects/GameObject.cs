@@ -18,6 +18,8 @@ public sealed class GameObject : EngineObject
     internal long serial;
     /// <summary>The object's place in the world's list of objects (when registered); orders hook calls.</summary>
     internal long registerOrder;
+    /// <summary>The contact and trigger hooks of its components (a component being removed may still count until it is gone).</summary>
+    internal int contactHooks;
 
     public string Name;
     private string tag = "Untagged";
@@ -76,8 +78,16 @@ public sealed class GameObject : EngineObject
         c.GameObject = this;
         c.attachOrder = World.nextAttachOrder++;
         components.Add(c);
+        contactHooks |= c.hooks.ContactMask;
         World.structureVersion++;
         return c;
+    }
+
+    internal void RecountContactHooks()
+    {
+        int mask = 0;
+        foreach (var c in components) mask |= c.hooks.ContactMask;
+        contactHooks = mask;
     }
 
     public T GetComponent<T>() where T : class

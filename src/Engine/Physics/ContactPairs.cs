@@ -189,14 +189,8 @@ internal sealed class ContactPairs
     private static bool WantsStay(ColliderPair p) =>
         Hears(p.A.GameObject, p.IsTrigger) || Hears(p.BodyOwnerA, p.IsTrigger) || Hears(p.B.GameObject, p.IsTrigger) || Hears(p.BodyOwnerB, p.IsTrigger);
 
-    private static bool Hears(GameObject go, bool trigger)
-    {
-        if (go is null) return false;
-        var list = go.components;
-        for (int i = 0; i < list.Count; i++)
-            if (trigger ? list[i].hooks.TriggerStay : list[i].hooks.ContactStay) return true;
-        return false;
-    }
+    private static bool Hears(GameObject go, bool trigger) =>
+        go is not null && (go.contactHooks & (trigger ? ContactBits.TriggerStay : ContactBits.ContactStay)) != 0;
 
     /// <summary>Ends every pair of a collider leaving the simulation; partners hear about it at the next delivery.</summary>
     public void EndPairsOf(Collider c)
@@ -298,6 +292,10 @@ internal sealed class ContactPairs
     private void SendTo(GameObject go, Kind kind, Contact contact, Collider other)
     {
         if (go is null || go.destroyed || go.destroyRequested || !go.activeInHierarchy) return;
+        int bit = contact != null
+            ? kind switch { Kind.Begin => ContactBits.ContactBegin, Kind.Stay => ContactBits.ContactStay, _ => ContactBits.ContactEnd }
+            : kind switch { Kind.Begin => ContactBits.TriggerEnter, Kind.Stay => ContactBits.TriggerStay, _ => ContactBits.TriggerExit };
+        if ((go.contactHooks & bit) == 0) return;
         var list = go.components;
         // Components added by a callback wait for the next event; removals only happen at the end of the frame.
         int count = list.Count;
