@@ -18,6 +18,8 @@ public sealed class Options
     public bool Headless;
     /// <summary>A headless run goes on into the scenes the game changes to instead of ending at the first change.</summary>
     public bool Follow;
+    /// <summary>A headless run also reports how long the scene took to open and its longest frames (wall-clock; the only part of the report that varies); the window logs when its first frame was shown.</summary>
+    public bool Timing;
     /// <summary>The input script of a headless run; null for none.</summary>
     public string InputScript;
     /// <summary>Where the window writes the input script of the play, for a headless run to replay; null for none.</summary>
@@ -45,7 +47,7 @@ public sealed class Options
     public static readonly string[] Names =
     {
         "--scene", "--data-dir", "--frames", "--screenshot", "--screenshot-frames", "--seed", "--headless",
-        "--follow", "--input", "--record", "--size", "--content", "--components", "--check-image", "--help",
+        "--follow", "--timing", "--input", "--record", "--size", "--content", "--components", "--check-image", "--help",
     };
 
     /// <summary>What to tell the user after an error in the arguments.</summary>
@@ -68,6 +70,9 @@ usage: EggDisasters [options]
   --headless               run without a window and print a JSON report of the run
   --follow                 a headless run goes on in the scene the game changes to
                            (without it the run ends at the first scene change)
+  --timing                 a headless report also gives the time the scene took to
+                           open and the longest frames (wall-clock milliseconds); the
+                           window logs when its first frame was shown
   --input SCRIPT.json      timed pointer actions (world points, or clicks on objects by
                            name): the report of a headless run, or a scripted play in
                            the window (at a steady 60 fps)
@@ -176,6 +181,7 @@ arrow keys turn the gallery's pages.
                         }
                     case "--headless": o.Headless = true; break;
                     case "--follow": o.Follow = true; break;
+                    case "--timing": o.Timing = true; break;
                     case "--input": o.InputScript = PathValue(); break;
                     case "--record":
                         {

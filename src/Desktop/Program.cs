@@ -28,6 +28,7 @@ public static class Program
             return 0;
         }
         if (options.CheckImage != null) return ImageCheck.Run(options.CheckImage, output, error);
+        CodeWarmup.Start();
         if (options.Headless) return HeadlessRun.Run(options, output, error);
         return GameWindow.Run(options, error);
     }

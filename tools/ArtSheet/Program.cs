@@ -13,6 +13,8 @@ namespace ArtSheet;
 /// --each also writes every picture as its own PNG under "sprites/"; --only keeps the pictures
 /// whose name or group contains TEXT; --zoom magnifies the pictures on the sheets N times;
 /// --edges lists the pictures that reach the border of their canvas (a sign of being cut off).
+/// Pictures are drawn several at once. ArtSheet --clip-frames FILE synthesises every sound and
+/// writes the table of their lengths (src/Game/content/sound/ClipFrames.cs) instead.
 /// </summary>
 public static class Program
 {
@@ -21,6 +23,7 @@ public static class Program
         string outDir = "/tmp/artsheet";
         bool each = false, edges = false;
         string only = null;
+        if (args.Length == 2 && args[0] == "--clip-frames") return ClipTable.Write(args[1]);
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--each") each = true;
@@ -42,12 +45,20 @@ public static class Program
         var all = lib.Names.Select((n, i) => (index: i, name: n)).ToList();
         var chosen = all.Where(e => only == null || e.name.Contains(only, StringComparison.OrdinalIgnoreCase) || lib.Recipe(e.name).Group.Contains(only, StringComparison.OrdinalIgnoreCase)).ToList();
 
-        var times = new Dictionary<string, double>();
-        foreach (var (index, name) in chosen)
+        // Every picture is drawn on its own canvas, so the batch goes several at once; the full-size
+        // pictures first, since a "_low" variant is reduced from its full one.
+        var times = new System.Collections.Concurrent.ConcurrentDictionary<string, double>();
+        var order = chosen.OrderBy(e => lib.Recipe(e.name).LowVariantOf != null).ToList();
+        Parallel.ForEach(order, e =>
         {
             var sw = Stopwatch.StartNew();
+            _ = lib.Get(e.name).Texture.Pixels;
+            times[e.name] = sw.Elapsed.TotalMilliseconds;
+        });
+        Console.WriteLine($"{chosen.Count} pictures drawn in {total.Elapsed.TotalSeconds:0.0} s ({lib.DrawnCount} drawn, the rest from the cache {lib.Cache?.Folder ?? "(off)"})");
+        foreach (var (index, name) in chosen)
+        {
             var sprite = lib.Get(name);
-            times[name] = sw.Elapsed.TotalMilliseconds;
             var r = lib.Recipe(name);
             listing.Add(string.Create(CultureInfo.InvariantCulture,
                 $"{index}\t{name}\t{r.Group}\t{r.Width}x{r.Height}\t{r.PixelsPerUnit:0.##}\t({r.Pivot.X:0.###}, {r.Pivot.Y:0.###})\t{r.WorldSize.X:0.###} x {r.WorldSize.Y:0.###}\t{times[name]:0}"));
@@ -67,18 +78,24 @@ public static class Program
             }
         }
 
-        foreach (var group in lib.Groups)
+        // The sheets of the groups are laid out and written side by side, and listed in catalogue order.
+        var written = new string[lib.Groups.Count];
+        Parallel.For(0, lib.Groups.Count, g =>
         {
+            var group = lib.Groups[g];
             var items = chosen.Where(e => lib.Recipe(e.name).Group == group).ToList();
-            if (items.Count == 0) continue;
+            if (items.Count == 0) return;
             var pages = Sheets.Build(lib, items);
+            var lines = new List<string>();
             for (int p = 0; p < pages.Count; p++)
             {
                 string file = Path.Combine(outDir, pages.Count == 1 ? $"sheet_{group}.png" : $"sheet_{group}_{p + 1}.png");
                 Png.Write(file, pages[p]);
-                Console.WriteLine($"{file}  ({pages[p].Width}x{pages[p].Height})");
+                lines.Add($"{file}  ({pages[p].Width}x{pages[p].Height})");
             }
-        }
+            written[g] = string.Join(Environment.NewLine, lines);
+        });
+        foreach (var w in written.Where(w => w != null)) Console.WriteLine(w);
         if (only == null || "eggs".Contains(only) || "costumes".Contains(only))
         {
             string file = Path.Combine(outDir, "sheet_dressed_eggs.png");
@@ -88,6 +105,41 @@ public static class Program
         foreach (var slow in times.OrderByDescending(kv => kv.Value).Take(5))
             Console.WriteLine($"slowest: {slow.Key} {slow.Value:0} ms");
         Console.WriteLine($"{chosen.Count} pictures in {total.Elapsed.TotalSeconds:0.0} s; listing in {Path.Combine(outDir, "index.txt")}");
+        return 0;
+    }
+}
+
+/// <summary>Writes the table of every clip's length, synthesising them all (several at once, without the cache).</summary>
+internal static class ClipTable
+{
+    public static int Write(string file)
+    {
+        var lib = new SoundLibrary(cache: null);
+        var frames = new System.Collections.Concurrent.ConcurrentDictionary<string, int>();
+        Parallel.ForEach(lib.Names, n => frames[n] = lib.Recipe(n).Synthesize().Frames);
+        var lines = new List<string>
+        {
+            "namespace Game.Content;",
+            "",
+            "/// <summary>",
+            "/// The length in frames of every finished clip, so the engine knows how long a sound lasts",
+            "/// without synthesising it. Written by <c>dotnet run --project tools/ArtSheet -- --clip-frames",
+            "/// src/Game/content/sound/ClipFrames.cs</c> after a recipe's length changes; the sound tests",
+            "/// check every entry against the clip the recipe makes.",
+            "/// </summary>",
+            "internal static class ClipFrames",
+            "{",
+            "    /// <summary>The frames of <paramref name=\"name\"/>, or -1 when the table does not have it.</summary>",
+            "    public static int Of(string name) => Table.TryGetValue(name, out var n) ? n : -1;",
+            "",
+            "    private static readonly Dictionary<string, int> Table = new(StringComparer.Ordinal)",
+            "    {",
+        };
+        foreach (var n in lib.Names) lines.Add(string.Create(CultureInfo.InvariantCulture, $"        [\"{n}\"] = {frames[n]},"));
+        lines.Add("    };");
+        lines.Add("}");
+        File.WriteAllText(file, string.Join("\n", lines) + "\n");
+        Console.WriteLine($"{lib.Names.Count} clip lengths written to {file}");
         return 0;
     }
 }

@@ -12,6 +12,11 @@ namespace Desktop;
 /// the same bytes, which loops without a gap and can start mid-clip. Gains above 1 are clipped
 /// to 1. Call <see cref="Update"/> once a frame to feed the streams. Only made when the device
 /// is ready (see <see cref="AudioOutputs"/>).
+///
+/// A clip whose samples are not made yet (music, above all, takes a while to synthesise) is
+/// made and encoded on the thread pool, never on the frame: its source starts sounding at the
+/// first <see cref="Update"/> after that, a looping one from where the source's clock is by
+/// then, a one-shot one only while it is still <see cref="LateStartLimit"/> from its start.
 /// </summary>
 internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 {
@@ -45,7 +50,12 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     private readonly Dictionary<AudioClip, ClipVoices> clips = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioSource, Voice> voices = new(ReferenceEqualityComparer.Instance);
     private readonly List<Voice> streams = new();
+    private readonly Dictionary<AudioClip, Task<byte[]>> encoding = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioSource, AudioClip> waiting = new(ReferenceEqualityComparer.Instance);
     private long plays;
+
+    /// <summary>A one-shot sound whose clip was still being made starts late only while its source is this many seconds in.</summary>
+    public const float LateStartLimit = 0.15f;
 
     // Raylib picks the decoder by this extension, dot included.
     private static readonly sbyte* WavType = MakeWavType();
@@ -61,7 +71,14 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         Stop(source);
         var clip = source.Clip;
-        if (clip == null || clip.Samples.Length == 0) return;
+        if (clip == null || clip.Frames == 0) return;
+        if (!wavs.ContainsKey(clip))
+        {
+            // Made off the frame: the source sounds once its bytes are there (see Update).
+            if (!encoding.ContainsKey(clip)) encoding[clip] = Task.Run(() => SoundLibrary.ToWav(clip));
+            waiting[source] = clip;
+            return;
+        }
         float gain = Math.Clamp(source.EffectiveGain, 0f, 1f);
         float pitch = source.Pitch > 0 ? source.Pitch : 1f;
         if (source.Loop)
@@ -106,6 +123,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public void Stop(AudioSource source)
     {
+        waiting.Remove(source);
         if (!voices.Remove(source, out var v)) return;
         if (v.IsMusic)
         {
@@ -141,16 +159,37 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         else Raylib.ResumeSound(v.Sound);
     }
 
-    /// <summary>Refills the looping streams; once a frame.</summary>
+    /// <summary>Refills the looping streams and starts the sources whose clips were made meanwhile; once a frame.</summary>
     public void Update()
     {
+        if (encoding.Count > 0) StartMadeClips();
         for (int i = 0; i < streams.Count; i++) Raylib.UpdateMusicStream(streams[i].Music);
     }
 
-    private Wav WavOf(AudioClip clip)
+    private void StartMadeClips()
+    {
+        foreach (var (clip, task) in encoding.ToArray())
+        {
+            if (!task.IsCompleted) continue;
+            encoding.Remove(clip);
+            if (task.IsCompletedSuccessfully) WavOf(clip, task.Result);
+            else Log.Warning($"audio: {clip.Name} could not be made: {task.Exception?.GetBaseException().Message}");
+            foreach (var source in waiting.Where(kv => ReferenceEquals(kv.Value, clip)).Select(kv => kv.Key).ToArray())
+            {
+                waiting.Remove(source);
+                if (!task.IsCompletedSuccessfully || !ReferenceEquals(source.Clip, clip) || !(source.IsPlaying || source.IsPaused)) continue;
+                // A one-shot sound much later than its moment would no longer belong to what caused it.
+                if (!source.Loop && source.Time > LateStartLimit) continue;
+                Play(source);
+                if (source.IsPaused) Pause(source);
+            }
+        }
+    }
+
+    private Wav WavOf(AudioClip clip, byte[] made = null)
     {
         if (wavs.TryGetValue(clip, out var wav)) return wav;
-        var bytes = SoundLibrary.ToWav(clip);
+        var bytes = made ?? SoundLibrary.ToWav(clip);
         // A music stream reads its bytes for as long as it plays: they live in native memory until the output goes.
         wav = new Wav { Data = (byte*)NativeMemory.Alloc((nuint)bytes.Length), Length = bytes.Length };
         bytes.CopyTo(new Span<byte>(wav.Data, bytes.Length));
@@ -182,6 +221,8 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public void Dispose()
     {
+        waiting.Clear();
+        encoding.Clear();
         foreach (var source in voices.Keys.ToArray()) Stop(source);
         foreach (var set in clips.Values)
         {

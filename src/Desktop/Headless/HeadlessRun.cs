@@ -49,6 +49,7 @@ public static class HeadlessRun
             started?.Invoke(harness);
 
             string scene;
+            var timing = options.Timing ? new RunTiming() : null;
             try { scene = GameSetup.Open(harness, request, GameSetup.HeadlessDefault); }
             catch (ArgumentException e)
             {
@@ -61,6 +62,7 @@ public static class HeadlessRun
                 return 1;
             }
 
+            if (timing != null) timing.OpenMs = SinceStart();
             // The gallery is made by the host, not loaded as a scene.
             if (world.Record.Scenes.Count == 0) world.Record.RecordScene(scene);
 
@@ -88,14 +90,22 @@ public static class HeadlessRun
                         return 2;
                     }
                 }
+                long before = System.Diagnostics.Stopwatch.GetTimestamp();
                 harness.Frame();
+                if (timing != null)
+                {
+                    if (ran == 0) timing.FirstFrameMs = SinceStart();
+                    else timing.AddFrame(ran, System.Diagnostics.Stopwatch.GetElapsedTime(before).TotalMilliseconds);
+                }
                 ran++;
             }
 
             // The run's end is where a player would quit: what it earned goes to disk before the report says so.
             world.Store.Flush();
             if (world.Store.Notice != null) error.WriteLine("notice: " + world.Store.Notice);
-            output.Write(RunReport.From(world, scene, seed, ran, nextScene).ToJson());
+            var report = RunReport.From(world, scene, seed, ran, nextScene);
+            report.Timing = timing;
+            output.Write(report.ToJson());
             output.Flush();
             return 0;
         }
@@ -108,6 +118,13 @@ public static class HeadlessRun
                 catch (UnauthorizedAccessException) { }
             }
         }
+    }
+
+    /// <summary>Milliseconds since the program started (the process's start time, so the runtime's own start counts too).</summary>
+    internal static double SinceStart()
+    {
+        try { return (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds; }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception) { return 0; }
     }
 
     private static bool Apply(Harness harness, InputAction action, PendingClick click, out string problem)

@@ -33,6 +33,8 @@ public sealed class RunReport
     public IReadOnlyList<RecordedShow> Scenes = Array.Empty<RecordedShow>();
     /// <summary>The pop-up panels shown, by their templates' names, with the frame each was made in.</summary>
     public IReadOnlyList<RecordedShow> Panels = Array.Empty<RecordedShow>();
+    /// <summary>With <c>--timing</c>: how long things took on this machine; null (and not written) otherwise.</summary>
+    public RunTiming Timing;
 
     /// <summary>Reads the run's results off a world whose <see cref="GameWorld.Record"/> was enabled.</summary>
     public static RunReport From(GameWorld world, string scene, int seed, long frames, string nextScene)
@@ -110,6 +112,25 @@ public sealed class RunReport
             else w.WriteString("nextScene", NextScene);
             WriteShows(w, "scenes", Scenes);
             WriteShows(w, "panels", Panels);
+            if (Timing != null)
+            {
+                w.WriteStartObject("timing");
+                w.WriteNumber("openMs", Math.Round(Timing.OpenMs, 1));
+                w.WriteNumber("firstFrameMs", Math.Round(Timing.FirstFrameMs, 1));
+                w.WriteNumber("longestFrameMs", Math.Round(Timing.LongestFrameMs, 1));
+                w.WriteNumber("longestFrame", Timing.LongestFrame);
+                w.WriteNumber("slowFrames", Timing.SlowFrames);
+                w.WriteStartArray("longestFrames");
+                foreach (var (frame, ms) in Timing.Longest)
+                {
+                    w.WriteStartObject();
+                    w.WriteNumber("frame", frame);
+                    w.WriteNumber("ms", Math.Round(ms, 1));
+                    w.WriteEndObject();
+                }
+                w.WriteEndArray();
+                w.WriteEndObject();
+            }
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
@@ -141,5 +162,31 @@ public sealed class RunReport
             case bool b: w.WriteBooleanValue(b); break;
             default: w.WriteStringValue(Convert.ToString(value, CultureInfo.InvariantCulture)); break;
         }
+    }
+}
+
+/// <summary>
+/// Wall-clock times of a headless run (<c>--timing</c>): the time from the program's start to
+/// the scene opened and to the end of its first frame, and the frames that took longest
+/// (after the first, whose time is the scene's start). A frame is slow past 1/60 s.
+/// </summary>
+public sealed class RunTiming
+{
+    public const double SlowFrameMs = 1000.0 / 60.0;
+    public const int Listed = 5;
+
+    public double OpenMs, FirstFrameMs, LongestFrameMs;
+    public long LongestFrame = -1;
+    public int SlowFrames;
+    /// <summary>The <see cref="Listed"/> longest frames after the first, longest first.</summary>
+    public readonly List<(long frame, double ms)> Longest = new();
+
+    public void AddFrame(long frame, double ms)
+    {
+        if (ms > SlowFrameMs) SlowFrames++;
+        if (ms > LongestFrameMs || LongestFrame < 0) { LongestFrameMs = ms; LongestFrame = frame; }
+        Longest.Add((frame, ms));
+        Longest.Sort((a, b) => b.ms.CompareTo(a.ms));
+        if (Longest.Count > Listed) Longest.RemoveAt(Listed);
     }
 }

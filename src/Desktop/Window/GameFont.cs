@@ -54,11 +54,13 @@ internal sealed unsafe class GameFont : IDisposable
         var img = Raylib.LoadImageFromTexture(atlas);
         Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
         var span = new Span<byte>(img.Data, img.Width * img.Height * 4);
-        Premultiply.Pixels(span, span);
-        var tex = Raylib.LoadTextureFromImage(img);
+        // Mipmaps made on the CPU: on a software renderer the GPU's own take a large share of the start.
+        var chain = MipChain.Of(span.ToArray(), img.Width, img.Height);
+        Texture2D tex;
+        fixed (byte* p = chain.Bytes)
+            tex = Raylib.LoadTextureFromImage(new Raylib_cs.Image { Data = p, Width = img.Width, Height = img.Height, Mipmaps = chain.Levels, Format = PixelFormat.UncompressedR8G8B8A8 });
         Raylib.UnloadImage(img);
         if (unloadOld) Raylib.UnloadTexture(atlas);
-        Raylib.GenTextureMipmaps(ref tex);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         return tex;
     }

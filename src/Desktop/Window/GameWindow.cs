@@ -19,6 +19,9 @@ internal static class GameWindow
     /// <summary>The shape of the game's view: the camera and the interface are laid out for it.</summary>
     public const int AspectWidth = 16, AspectHeight = 9;
 
+    /// <summary>Milliseconds of a frame spent uploading pictures made ahead of their use.</summary>
+    private const double UploadAheadMs = 2;
+
     public static int Run(Options options, TextWriter error)
     {
         // Checked before the window opens: a wrong value should not flash a window first.
@@ -36,6 +39,9 @@ internal static class GameWindow
             }
         }
 
+        // The letters the game can show are gathered from its texts while the window opens.
+        var fontChoice = Task.Run(() => (path: FontChoice.FindOnSystem(),
+            codepoints: FontChoice.Codepoints(FontChoice.GameTexts(plan.ContentRoot, typeof(Game.Content.ArtLibrary).Assembly.Location))));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, "Egg Disasters");
@@ -72,10 +78,12 @@ internal static class GameWindow
             harness = GameSetup.CreateHarness(plan.ContentRoot, dataDir, seed, viewW, viewH);
             var world = harness.World;
             notes.SavedProgress = world.Store.Keys.Count > 0 ? dataDir : null;
-            font = GameFont.Load(FontChoice.FindOnSystem(),
-                FontChoice.Codepoints(FontChoice.GameTexts(world.Resources.ContentRoot, typeof(Game.Content.ArtLibrary).Assembly.Location)));
+            font = GameFont.Load(fontChoice.Result.path, fontChoice.Result.codepoints);
             world.Ui.TextMeasurer = font.Measurer;
             world.Audio.Output = output;
+            // Whatever a scene may come to show or play (its disasters, what breaks) is made on spare cores as it loads.
+            Task<IReadOnlyList<Engine.Image>> prepared = null;
+            world.Scenes.SceneLoaded += (_, _) => prepared = ScenePreparation.StartFor(world, withSounds: output is RaylibAudioOutput);
             world.Platform.UrlOpener = Raylib.OpenURL;
             world.Platform.ClipboardWriter = Raylib.SetClipboardText;
             painter = new Painter(world, font);
@@ -95,9 +103,12 @@ internal static class GameWindow
 
             target = MakeTarget(viewW, viewH);
             var pointer = new PointerFilter();
+            var timing = new RunTiming();
+            long frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
             var focus = new FocusPause();
             while (!Raylib.WindowShouldClose() && !world.Platform.QuitRequested && (options.Frames == null || frames < options.Frames) && !stopRequested)
             {
+                frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
                 bool back = HandleKeys(world);
                 // Held sounds hold the objects that wait for them to end; a replay cannot know when the focus went.
                 if (recorder == null) focus.Update(Raylib.IsWindowFocused(), world.Audio);
@@ -141,6 +152,12 @@ internal static class GameWindow
                 frames++;
                 notice.Offer(world.Store.Notice);
 
+                if (prepared is { IsCompleted: true })
+                {
+                    painter.QueueAhead(prepared.Result);
+                    prepared = null;
+                }
+                painter.UploadAhead(UploadAheadMs);
                 Raylib.BeginTextureMode(target);
                 Raylib.ClearBackground(painter.Background());
                 Rlgl.DisableBackfaceCulling();
@@ -155,12 +172,17 @@ internal static class GameWindow
                 Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, w, -h),
                     new Rectangle(box.OffsetX, box.OffsetY, w * box.Scale, h * box.Scale), Vector2.Zero, 0f, Raylib_cs.Color.White);
                 notice.Draw(Raylib.GetScreenWidth());
+                // The frame's own work, without the wait for the display that ends it.
+                if (options.Timing && frames > 1) timing.AddFrame(frames - 1, System.Diagnostics.Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
                 Raylib.EndDrawing();
 
+                if (options.Timing && frames == 1) Log.Info($"timing: first frame shown {HeadlessRun.SinceStart():0} ms after the start");
                 if (options.ScreenshotFrames.Contains(frames) && options.Screenshot != null)
                     SaveScreenshot(target, FramePicturePath(options.Screenshot, frames));
             }
 
+            if (options.Timing && timing.LongestFrame >= 0)
+                Log.Info($"timing: longest frame {timing.LongestFrameMs:0.0} ms (frame {timing.LongestFrame}), {timing.SlowFrames} over {RunTiming.SlowFrameMs:0.0} ms; longest: {string.Join(", ", timing.Longest.Select(f => $"{f.frame}: {f.ms:0.0}"))}");
             if (options.Screenshot != null && !SaveScreenshot(target, options.Screenshot) && code == 0) code = 1;
             if (recorder != null)
             {

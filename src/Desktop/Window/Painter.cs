@@ -24,6 +24,7 @@ internal sealed class Painter : IDisposable
     private readonly List<TexturedQuad> quads = new();
     private readonly List<ColoredQuad> lineQuads = new();
     private readonly List<MeshVertex> meshVertices = new();
+    private readonly List<Engine.Image> newImages = new();
 
     public Painter(GameWorld world, GameFont font)
     {
@@ -43,13 +44,55 @@ internal sealed class Painter : IDisposable
     public void Draw(int width, int height)
     {
         var cam = world.MainCamera;
-        if (cam != null) DrawScene(new WorldView(cam, width, height));
+        var list = cam != null ? drawList.Build() : null;
+        UploadNewPictures(list);
+        if (cam != null) DrawScene(list, new WorldView(cam, width, height));
         DrawInterface();
     }
 
-    private void DrawScene(in WorldView view)
+    /// <summary>
+    /// The pictures this frame shows for the first time (a new scene, a new page of the
+    /// gallery) are drawn and uploaded together, several at once, before the frame draws:
+    /// one by one as each is reached they would take the sum of their times.
+    /// </summary>
+    private void UploadNewPictures(IReadOnlyList<Renderer> list)
     {
-        var list = drawList.Build();
+        newImages.Clear();
+        if (list != null)
+            for (int i = 0; i < list.Count; i++)
+            {
+                var image = list[i] switch
+                {
+                    SpriteRenderer s => s.Sprite?.Texture,
+                    ParticleSystem p => p.Sprite?.Texture,
+                    MeshRenderer m => m.Texture?.Texture,
+                    _ => null,
+                };
+                if (image != null && !textures.Has(image)) newImages.Add(image);
+            }
+        var canvases = world.Ui.Canvases;
+        for (int c = 0; c < canvases.Count; c++)
+        {
+            var graphics = canvases[c].GetGraphicsInDrawOrder();
+            for (int i = 0; i < graphics.Count; i++)
+                if (graphics[i] is UiImage { Sprite.Texture: { } image } && !textures.Has(image)) newImages.Add(image);
+        }
+        if (newImages.Count > 1) textures.Prepare(newImages);
+    }
+
+    private readonly Queue<Engine.Image> ahead = new();
+
+    /// <summary>Pictures made ahead of their use, to be uploaded a few a frame by <see cref="UploadAhead"/>.</summary>
+    public void QueueAhead(IEnumerable<Engine.Image> images)
+    {
+        foreach (var i in images) ahead.Enqueue(i);
+    }
+
+    /// <summary>Uploads queued pictures for up to <paramref name="budgetMs"/> milliseconds of this frame.</summary>
+    public void UploadAhead(double budgetMs) => textures.UploadSome(ahead, budgetMs);
+
+    private void DrawScene(IReadOnlyList<Renderer> list, in WorldView view)
+    {
         for (int i = 0; i < list.Count; i++)
         {
             try { DrawRenderer(list[i], view); }

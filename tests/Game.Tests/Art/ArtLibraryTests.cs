@@ -101,13 +101,20 @@ public class ArtLibraryTests
     }
 
     [Fact]
-    public void Many_threads_asking_at_once_get_one_and_the_same_picture()
+    public void Many_threads_asking_at_once_get_one_and_the_same_picture_drawn_once()
     {
-        var lib = new ArtLibrary();
+        var lib = new ArtLibrary(cache: null);
         var names = new[] { "coin", "star", "egg_tooth", "spark" };
         var got = new Sprite[64];
-        Parallel.For(0, got.Length, new ParallelOptions { MaxDegreeOfParallelism = 16 }, i => got[i] = lib.Get(names[i % names.Length]));
+        var pixels = new byte[64][];
+        Parallel.For(0, got.Length, new ParallelOptions { MaxDegreeOfParallelism = 16 }, i =>
+        {
+            got[i] = lib.Get(names[i % names.Length]);
+            pixels[i] = got[i].Texture.Pixels;
+        });
         for (int i = 0; i < got.Length; i++) Assert.Same(got[i % names.Length], got[i]);
+        for (int i = 0; i < got.Length; i++) Assert.Same(pixels[i % names.Length], pixels[i]);
+        Assert.Equal(names.Length, lib.DrawnCount);
     }
 
     [Theory]
@@ -119,7 +126,7 @@ public class ArtLibraryTests
     [InlineData("rock_texture")]
     public void Drawing_is_repeatable_byte_for_byte(string name)
     {
-        var fresh = new ArtLibrary().Get(name).Texture.Pixels;
+        var fresh = new ArtLibrary(cache: null).Get(name).Texture.Pixels;
         Assert.Equal(Lib.Get(name).Texture.Pixels, fresh);
     }
 

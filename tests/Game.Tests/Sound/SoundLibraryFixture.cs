@@ -2,10 +2,10 @@ using Game.Content;
 
 namespace Game.Tests;
 
-/// <summary>One library for a test class, so each clip is synthesised once however many tests read it.</summary>
+/// <summary>One library for a test class, so each clip is synthesised once however many tests read it; without the disk cache, since these tests check the synthesis itself.</summary>
 public sealed class SoundLibraryFixture
 {
-    public readonly SoundLibrary Library = new();
+    public readonly SoundLibrary Library = new(cache: null);
 
     public static IEnumerable<object[]> AllNames() => new SoundLibrary().Names.Select(n => new object[] { n });
 

@@ -127,7 +127,7 @@ public class SoundLibraryTests : IClassFixture<SoundLibraryFixture>
     public void Synthesis_is_repeatable(string name)
     {
         var first = lib.Get(name).Samples;
-        var again = new SoundLibrary().Get(name).Samples;
+        var again = new SoundLibrary(cache: null).Get(name).Samples;
         Assert.Equal(first.Length, again.Length);
         int differs = first.AsSpan().CommonPrefixLength(again);
         Assert.True(differs == first.Length, $"{name}: sample {differs} differs the second time");

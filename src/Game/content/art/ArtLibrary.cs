@@ -6,8 +6,11 @@ namespace Game.Content;
 
 /// <summary>
 /// Every picture of the game, drawn by code. The catalogue (names, sizes, pivots) is known at
-/// once; a picture is drawn the first time it is asked for and then kept, so a level only pays
-/// for what it shows. Safe to call from several threads: each picture is drawn exactly once.
+/// once, and so is every sprite: <see cref="Get"/> hands out a sprite whose image is drawn only
+/// when its pixels are first read (a host uploading it, a tool saving it), so a scene that
+/// merely names a picture, or a run that shows nothing, draws nothing. A drawn picture is kept,
+/// in memory and in the <see cref="AssetCache"/> on disk, so no start draws it twice.
+/// Safe to call from several threads: each picture is drawn exactly once per library.
 ///
 /// Names are lower case except where the game's own vocabulary fixes them: the background
 /// folders "FonsLevel/" and "FonsSelector/" and the cloud under "Sprites/" (each with a
@@ -27,12 +30,25 @@ public sealed class ArtLibrary
     private readonly Dictionary<string, SpriteRecipe> recipes = new(StringComparer.Ordinal);
     private readonly List<string> names = new();
     private readonly List<string> groups = new();
-    private readonly ConcurrentDictionary<string, Lazy<Sprite>> drawn = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
+    private readonly AssetCache cache;
+    private int drawnCount;
 
-    public ArtLibrary()
+    /// <summary>A library over the cache the environment asks for (see <see cref="AssetCache.FromEnvironment"/>).</summary>
+    public ArtLibrary() : this(AssetCache.FromEnvironment()) { }
+
+    /// <param name="cache">Where drawn pictures are kept between runs; null draws every picture anew.</param>
+    public ArtLibrary(AssetCache cache)
     {
+        this.cache = cache;
         ArtCatalogue.Fill(this);
     }
+
+    /// <summary>The disk cache in use, or null.</summary>
+    public AssetCache Cache => cache;
+
+    /// <summary>How many pictures this library drew itself (not taken from the cache) so far.</summary>
+    public int DrawnCount => Volatile.Read(ref drawnCount);
 
     /// <summary>Every picture name, in catalogue order (grouped).</summary>
     public IReadOnlyList<string> Names => names;
@@ -51,14 +67,38 @@ public sealed class ArtLibrary
     public IEnumerable<string> NamesIn(string group) => names.Where(n => recipes[n].Group == group);
 
     /// <summary>
-    /// The sprite of <paramref name="name"/>, drawn on first use and cached: later calls return the
-    /// same instance. Its texture is the whole image (rect 0, 0, width, height).
+    /// The sprite of <paramref name="name"/>: later calls return the same instance. Its texture is
+    /// the whole image (rect 0, 0, width, height), drawn (or read from the cache) the first time
+    /// its pixels are read.
     /// </summary>
     /// <exception cref="KeyNotFoundException">No picture has that name.</exception>
     public Sprite Get(string name)
     {
+        if (sprites.TryGetValue(name ?? "", out var s)) return s;
         var recipe = Recipe(name);
-        return drawn.GetOrAdd(name, _ => new Lazy<Sprite>(() => Draw(recipe), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+        return sprites.GetOrAdd(name, _ => new Sprite(recipe.Name, new Image(recipe.Name, recipe.Width, recipe.Height, () => Pixels(recipe)), recipe.PixelsPerUnit, recipe.Pivot));
+    }
+
+    /// <summary>True when the picture's pixels exist in memory already (drawn or read from the cache).</summary>
+    public bool IsDrawn(string name) => sprites.TryGetValue(name ?? "", out var s) && s.Texture.IsDrawn;
+
+    /// <summary>
+    /// Draws (or reads from the cache) the named pictures now, several at once on the thread
+    /// pool; unknown names are skipped. Returns when all are there.
+    /// </summary>
+    public void Prepare(IEnumerable<string> pictureNames)
+    {
+        var todo = pictureNames.Where(Has).Distinct(StringComparer.Ordinal).Select(Get).Where(s => !s.Texture.IsDrawn).ToArray();
+        // The full-size pictures first: a "_low" variant is made from its full one.
+        Array.Sort(todo, (a, b) => (Recipe(a.Name).LowVariantOf != null).CompareTo(Recipe(b.Name).LowVariantOf != null));
+        Parallel.ForEach(todo, s => _ = s.Texture.Pixels);
+    }
+
+    /// <summary><see cref="Prepare"/> on the thread pool: the returned task ends when all are there.</summary>
+    public Task PrepareInBackground(IEnumerable<string> pictureNames)
+    {
+        var list = pictureNames.ToArray();
+        return Task.Run(() => Prepare(list));
     }
 
     /// <summary>Like <see cref="Get"/>, but false instead of an exception for an unknown name.</summary>
@@ -68,12 +108,15 @@ public sealed class ArtLibrary
         return sprite != null;
     }
 
-    private Sprite Draw(SpriteRecipe r)
+    private byte[] Pixels(SpriteRecipe r)
     {
+        if (cache?.ReadImage(r.Name, r.Width, r.Height) is { } kept) return kept;
         var img = r.Render(this);
         if (img.Width != r.Width || img.Height != r.Height)
             throw new InvalidOperationException($"{r.Name}: drawn {img.Width}x{img.Height}, catalogue says {r.Width}x{r.Height}");
-        return new Sprite(r.Name, img, r.PixelsPerUnit, r.Pivot);
+        Interlocked.Increment(ref drawnCount);
+        cache?.WriteImage(r.Name, r.Width, r.Height, img.Pixels);
+        return img.Pixels;
     }
 
     // ---- catalogue building (used by ArtCatalogue) ----

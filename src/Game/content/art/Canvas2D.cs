@@ -78,6 +78,11 @@ public sealed class Canvas2D
         if (outline > 0) Stroke(shape, outline, outlineColor ?? Palette.Outline);
     }
 
+    /// <summary>Side of the square tiles whose centre decides for all their pixels when it lies far from the edge.</summary>
+    private const int Tile = 8;
+    /// <summary>Pixels of slack on top of a tile's half diagonal, for shapes whose distance is only close to exact.</summary>
+    private const float TileSlack = 1f;
+
     private void Cover(Shape shape, float halfStroke, Paint paint, float opacity, BlendMode mode)
     {
         if (opacity <= 0) return;
@@ -89,17 +94,39 @@ public sealed class Canvas2D
         int x0 = Math.Max(0, (int)MathF.Floor(pb.MinX)), y0 = Math.Max(0, (int)MathF.Floor(pb.MinY));
         int x1 = Math.Min(Width - 1, (int)MathF.Ceiling(pb.MaxX)), y1 = Math.Min(Height - 1, (int)MathF.Ceiling(pb.MaxY));
         bool stroke = halfStroke > 0;
-        for (int y = y0; y <= y1; y++)
+        // A distance changes by at most the distance moved, so the distance at a tile's centre
+        // tells whether the whole tile lies clear outside (nothing to do) or deep inside (full
+        // coverage, no distance per pixel); only tiles across the edge are worked pixel by pixel.
+        for (int ty = y0; ty <= y1; ty += Tile)
         {
-            for (int x = x0; x <= x1; x++)
+            int ty1 = Math.Min(y1, ty + Tile - 1);
+            for (int tx = x0; tx <= x1; tx += Tile)
             {
-                var q = Vector2.Transform(new Vector2(x + 0.5f, y + 0.5f), inv);
-                float d = shape.Distance(q);
-                if (stroke) d = MathF.Abs(d) - halfStroke;
-                float cov = 0.5f - d * k;
-                if (cov <= 0) continue;
-                if (cov > 1) cov = 1;
-                Blend(x, y, paint.At(q), cov * opacity, mode);
+                int tx1 = Math.Min(x1, tx + Tile - 1);
+                float hw = (tx1 - tx + 1) * 0.5f, hh = (ty1 - ty + 1) * 0.5f;
+                float reach = MathF.Sqrt(hw * hw + hh * hh) + TileSlack;
+                float dc = shape.Distance(Vector2.Transform(new Vector2(tx + hw, ty + hh), inv));
+                if (stroke) dc = MathF.Abs(dc) - halfStroke;
+                float centre = dc * k;
+                if (centre - reach >= 0.5f) continue;
+                bool full = centre + reach <= -0.5f;
+                for (int y = ty; y <= ty1; y++)
+                {
+                    for (int x = tx; x <= tx1; x++)
+                    {
+                        var q = Vector2.Transform(new Vector2(x + 0.5f, y + 0.5f), inv);
+                        float cov = 1;
+                        if (!full)
+                        {
+                            float d = shape.Distance(q);
+                            if (stroke) d = MathF.Abs(d) - halfStroke;
+                            cov = 0.5f - d * k;
+                            if (cov <= 0) continue;
+                            if (cov > 1) cov = 1;
+                        }
+                        Blend(x, y, paint.At(q), cov * opacity, mode);
+                    }
+                }
             }
         }
     }
@@ -164,15 +191,29 @@ public sealed class Canvas2D
     {
         if (!Matrix3x2.Invert(m, out var inv)) return;
         float k = PixelScale;
-        for (int y = 0; y < Height; y++)
-            for (int x = 0; x < Width; x++)
+        for (int ty = 0; ty < Height; ty += Tile)
+        {
+            int ty1 = Math.Min(Height - 1, ty + Tile - 1);
+            for (int tx = 0; tx < Width; tx += Tile)
             {
-                int i = (y * Width + x) * 4;
-                if (px[i + 3] <= 0) continue;
-                float cov = Math.Clamp(0.5f - mask.Distance(Vector2.Transform(new Vector2(x + 0.5f, y + 0.5f), inv)) * k, 0, 1);
-                if (cov >= 1) continue;
-                px[i] *= cov; px[i + 1] *= cov; px[i + 2] *= cov; px[i + 3] *= cov;
+                int tx1 = Math.Min(Width - 1, tx + Tile - 1);
+                float hw = (tx1 - tx + 1) * 0.5f, hh = (ty1 - ty + 1) * 0.5f;
+                float reach = MathF.Sqrt(hw * hw + hh * hh) + TileSlack;
+                float centre = mask.Distance(Vector2.Transform(new Vector2(tx + hw, ty + hh), inv)) * k;
+                // Deep inside the mask a tile keeps everything; clear outside it loses everything.
+                if (centre + reach <= -0.5f) continue;
+                bool none = centre - reach >= 0.5f;
+                for (int y = ty; y <= ty1; y++)
+                    for (int x = tx; x <= tx1; x++)
+                    {
+                        int i = (y * Width + x) * 4;
+                        if (px[i + 3] <= 0) continue;
+                        float cov = none ? 0 : Math.Clamp(0.5f - mask.Distance(Vector2.Transform(new Vector2(x + 0.5f, y + 0.5f), inv)) * k, 0, 1);
+                        if (cov >= 1) continue;
+                        px[i] *= cov; px[i + 1] *= cov; px[i + 2] *= cov; px[i + 3] *= cov;
+                    }
             }
+        }
     }
 
     /// <summary>The straight colour of pixel (x, y); clear outside the canvas.</summary>

@@ -12,6 +12,13 @@ public readonly record struct ShapeBounds(float MinX, float MinY, float MaxX, fl
     public ShapeBounds Union(ShapeBounds o) => new(MathF.Min(MinX, o.MinX), MathF.Min(MinY, o.MinY), MathF.Max(MaxX, o.MaxX), MathF.Max(MaxY, o.MaxY));
     public ShapeBounds Intersect(ShapeBounds o) => new(MathF.Max(MinX, o.MinX), MathF.Max(MinY, o.MinY), MathF.Min(MaxX, o.MaxX), MathF.Min(MaxY, o.MaxY));
     public ShapeBounds Inflate(float d) => new(MinX - d, MinY - d, MaxX + d, MaxY + d);
+    /// <summary>How far <paramref name="p"/> lies outside the box (0 inside; infinity for an empty box).</summary>
+    public float DistanceOutside(Vector2 p)
+    {
+        if (IsEmpty) return float.PositiveInfinity;
+        float dx = MathF.Max(MathF.Max(MinX - p.X, p.X - MaxX), 0), dy = MathF.Max(MathF.Max(MinY - p.Y, p.Y - MaxY), 0);
+        return MathF.Sqrt(dx * dx + dy * dy);
+    }
     public static ShapeBounds Around(IEnumerable<Vector2> points)
     {
         var b = Empty;
@@ -26,10 +33,14 @@ public readonly record struct ShapeBounds(float MinX, float MinY, float MaxX, fl
 /// every shape gets smooth edges and can be filled, stroked along its edge, grown, shrunk and
 /// combined (<c>|</c> union, <c>&amp;</c> intersection, <c>-</c> difference) the same way.
 /// Coordinates have y pointing down, like the image rows.
+///
+/// Every shape knows its box when it is made (shapes never change), and a distance is never
+/// less than the distance to that box: so a combination can leave out a part whose box lies
+/// farther than what it already found, and the canvas can leave out whole tiles far from an edge.
 /// </summary>
 public abstract class Shape
 {
-    /// <summary>A box that holds every point with a negative distance.</summary>
+    /// <summary>A box that holds every point with a negative distance; worked out once, when the shape is made.</summary>
     public abstract ShapeBounds Bounds { get; }
 
     /// <summary>Signed distance from <paramref name="p"/> to the edge (exact or a close under-estimate).</summary>
@@ -56,13 +67,13 @@ public abstract class Shape
 
 internal sealed class CircleShape(Vector2 c, float r) : Shape
 {
-    public override ShapeBounds Bounds => new(c.X - r, c.Y - r, c.X + r, c.Y + r);
+    public override ShapeBounds Bounds { get; } = new(c.X - r, c.Y - r, c.X + r, c.Y + r);
     public override float Distance(Vector2 p) => Vector2.Distance(p, c) - r;
 }
 
 internal sealed class EllipseShape(Vector2 c, float rx, float ry) : Shape
 {
-    public override ShapeBounds Bounds => new(c.X - rx, c.Y - ry, c.X + rx, c.Y + ry);
+    public override ShapeBounds Bounds { get; } = new(c.X - rx, c.Y - ry, c.X + rx, c.Y + ry);
     public override float Distance(Vector2 p)
     {
         // Gradient-normalised implicit distance: close to exact near the edge, which is all
@@ -79,7 +90,7 @@ internal sealed class EllipseShape(Vector2 c, float rx, float ry) : Shape
 internal sealed class RoundRectShape(float x, float y, float w, float h, float r) : Shape
 {
     private readonly float radius = MathF.Max(0, MathF.Min(r, MathF.Min(w, h) * 0.5f));
-    public override ShapeBounds Bounds => new(x, y, x + w, y + h);
+    public override ShapeBounds Bounds { get; } = new(x, y, x + w, y + h);
     public override float Distance(Vector2 p)
     {
         float hx = w * 0.5f - radius, hy = h * 0.5f - radius;
@@ -155,14 +166,13 @@ internal sealed class PolylineShape : Shape
 /// <summary>The region below a curve y = f(x) (y grows downwards), for hills, ground and water.</summary>
 internal sealed class BelowCurveShape(Func<float, float> f, float minX, float maxX, float maxY) : Shape
 {
-    public override ShapeBounds Bounds
+    public override ShapeBounds Bounds { get; } = Sampled(f, minX, maxX, maxY);
+
+    private static ShapeBounds Sampled(Func<float, float> f, float minX, float maxX, float maxY)
     {
-        get
-        {
-            float top = float.MaxValue;
-            for (float x = minX; x <= maxX; x += MathF.Max(1f, (maxX - minX) / 256f)) top = MathF.Min(top, f(x));
-            return new ShapeBounds(minX, top - 2, maxX, maxY);
-        }
+        float top = float.MaxValue;
+        for (float x = minX; x <= maxX; x += MathF.Max(1f, (maxX - minX) / 256f)) top = MathF.Min(top, f(x));
+        return new ShapeBounds(minX, top - 2, maxX, maxY);
     }
     public override float Distance(Vector2 p)
     {
@@ -178,31 +188,50 @@ internal sealed class BelowCurveShape(Func<float, float> f, float minX, float ma
 
 internal sealed class UnionShape(Shape a, Shape b) : Shape
 {
-    public override ShapeBounds Bounds => a.Bounds.Union(b.Bounds);
-    public override float Distance(Vector2 p) => MathF.Min(a.Distance(p), b.Distance(p));
+    private readonly ShapeBounds boxA = a.Bounds, boxB = b.Bounds;
+    public override ShapeBounds Bounds { get; } = a.Bounds.Union(b.Bounds);
+    public override float Distance(Vector2 p)
+    {
+        // The nearer part first; outside its box, the other cannot be nearer than the box.
+        float ba = boxA.DistanceOutside(p), bb = boxB.DistanceOutside(p);
+        if (ba <= bb)
+        {
+            float da = a.Distance(p);
+            return bb > 0 && bb >= da ? da : MathF.Min(da, b.Distance(p));
+        }
+        float db = b.Distance(p);
+        return ba > 0 && ba >= db ? db : MathF.Min(db, a.Distance(p));
+    }
 }
 
 internal sealed class IntersectShape(Shape a, Shape b) : Shape
 {
-    public override ShapeBounds Bounds => a.Bounds.Intersect(b.Bounds);
+    public override ShapeBounds Bounds { get; } = a.Bounds.Intersect(b.Bounds);
     public override float Distance(Vector2 p) => MathF.Max(a.Distance(p), b.Distance(p));
 }
 
 internal sealed class SubtractShape(Shape a, Shape b) : Shape
 {
-    public override ShapeBounds Bounds => a.Bounds;
-    public override float Distance(Vector2 p) => MathF.Max(a.Distance(p), -b.Distance(p));
+    private readonly ShapeBounds boxB = b.Bounds;
+    public override ShapeBounds Bounds { get; } = a.Bounds;
+    public override float Distance(Vector2 p)
+    {
+        float da = a.Distance(p);
+        // Outside the hole's box by more than this point is outside the piece, the hole changes nothing here.
+        float outside = boxB.DistanceOutside(p);
+        return outside > 0 && -outside <= da ? da : MathF.Max(da, -b.Distance(p));
+    }
 }
 
 internal sealed class OffsetShape(Shape s, float r) : Shape
 {
-    public override ShapeBounds Bounds => s.Bounds.Inflate(MathF.Max(r, 0));
+    public override ShapeBounds Bounds { get; } = s.Bounds.Inflate(MathF.Max(r, 0));
     public override float Distance(Vector2 p) => s.Distance(p) - r;
 }
 
 internal sealed class MirrorShape(Shape s, float axis) : Shape
 {
-    public override ShapeBounds Bounds { get { var b = s.Bounds; return new ShapeBounds(2 * axis - b.MaxX, b.MinY, 2 * axis - b.MinX, b.MaxY); } }
+    public override ShapeBounds Bounds { get; } = new(2 * axis - s.Bounds.MaxX, s.Bounds.MinY, 2 * axis - s.Bounds.MinX, s.Bounds.MaxY);
     public override float Distance(Vector2 p) => s.Distance(new Vector2(2 * axis - p.X, p.Y));
 }
 
@@ -216,8 +245,9 @@ internal sealed class TransformedShape : Shape
         this.s = s; this.m = m;
         if (!Matrix3x2.Invert(m, out inv)) throw new ArgumentException("a shape transform must be invertible", nameof(m));
         scale = MathF.Sqrt(MathF.Abs(m.GetDeterminant()));
+        Bounds = TransformBox(s.Bounds, m);
     }
-    public override ShapeBounds Bounds => TransformBox(s.Bounds, m);
+    public override ShapeBounds Bounds { get; }
     public override float Distance(Vector2 p) => s.Distance(Vector2.Transform(p, inv)) * scale;
 
     internal static ShapeBounds TransformBox(ShapeBounds b, Matrix3x2 m)

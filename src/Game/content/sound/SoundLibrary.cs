@@ -5,9 +5,11 @@ namespace Game.Content;
 
 /// <summary>
 /// Every sound of the game, synthesised by code: nothing is recorded or downloaded. The
-/// catalogue (names, groups, formats) is known at once; a clip is drawn the first time it is
-/// asked for and then kept, so a level only pays for what it plays. Safe to call from several
-/// threads: each clip is drawn exactly once per library.
+/// catalogue (names, groups, formats, lengths) is known at once, and so is every clip:
+/// <see cref="Get"/> hands out a clip whose samples are made only when first read (a host
+/// playing it), so a run without a sound device synthesises nothing. A made clip is kept, in
+/// memory and in the <see cref="AssetCache"/> on disk. Safe to call from several threads: each
+/// clip is made exactly once per library.
 ///
 /// Formats: effects and voices are mono at <see cref="EffectRate"/> (half of CD rate: nothing
 /// the game plays needs content above 10 kHz, and it halves the memory); music is stereo at
@@ -31,9 +33,16 @@ public sealed class SoundLibrary
     private readonly Dictionary<string, SoundRecipe> recipes = new(StringComparer.Ordinal);
     private readonly List<string> names = new();
     private readonly ConcurrentDictionary<string, Lazy<AudioClip>> made = new(StringComparer.Ordinal);
+    private readonly AssetCache cache;
+    private int synthesizedCount;
 
-    public SoundLibrary()
+    /// <summary>A library over the cache the environment asks for (see <see cref="AssetCache.FromEnvironment"/>).</summary>
+    public SoundLibrary() : this(AssetCache.FromEnvironment()) { }
+
+    /// <param name="cache">Where made clips are kept between runs; null synthesises every clip anew.</param>
+    public SoundLibrary(AssetCache cache)
     {
+        this.cache = cache;
         InterfaceSounds.AddTo(this);
         MaterialSounds.AddTo(this);
         BlastSounds.AddTo(this);
@@ -57,12 +66,57 @@ public sealed class SoundLibrary
     public SoundRecipe Recipe(string name)
         => name != null && recipes.TryGetValue(name, out var r) ? r : throw new KeyNotFoundException($"no sound named \"{name}\" in the sound library");
 
-    /// <summary>The clip of <paramref name="name"/>, drawn on first use and cached: later calls return the same instance.</summary>
+    /// <summary>The disk cache in use, or null.</summary>
+    public AssetCache Cache => cache;
+
+    /// <summary>How many clips this library synthesised itself (not taken from the cache) so far.</summary>
+    public int SynthesizedCount => Volatile.Read(ref synthesizedCount);
+
+    /// <summary>
+    /// The clip of <paramref name="name"/>: later calls return the same instance. Its samples are
+    /// made (or read from the cache) the first time they are read; its length is known before.
+    /// </summary>
     /// <exception cref="KeyNotFoundException">No clip has that name.</exception>
     public AudioClip Get(string name)
     {
         var recipe = Recipe(name);
-        return made.GetOrAdd(name, _ => new Lazy<AudioClip>(recipe.Synthesize, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+        return made.GetOrAdd(name, _ => new Lazy<AudioClip>(() => Clip(recipe), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+    }
+
+    /// <summary>True when the clip's samples exist in memory already (made or read from the cache).</summary>
+    public bool IsMade(string name) => made.TryGetValue(name ?? "", out var l) && l.IsValueCreated && l.Value.IsMade;
+
+    /// <summary>Makes (or reads from the cache) the named clips now, several at once on the thread pool; unknown names are skipped.</summary>
+    public void Prepare(IEnumerable<string> clipNames)
+    {
+        var todo = clipNames.Where(Has).Distinct(StringComparer.Ordinal).Select(Get).Where(c => !c.IsMade).ToArray();
+        Parallel.ForEach(todo, c => _ = c.Samples);
+    }
+
+    /// <summary><see cref="Prepare"/> on the thread pool: the returned task ends when all are there.</summary>
+    public Task PrepareInBackground(IEnumerable<string> clipNames)
+    {
+        var list = clipNames.ToArray();
+        return Task.Run(() => Prepare(list));
+    }
+
+    private AudioClip Clip(SoundRecipe r)
+    {
+        if (r.Frames >= 0) return new AudioClip(r.Name, r.SampleRate, r.Channels, r.Frames, () => Samples(r));
+        // A recipe whose length the catalogue does not know yet is made at once: the engine needs its length.
+        Log.Info($"sound \"{r.Name}\": no length in the catalogue, made now");
+        return new AudioClip(r.Name, r.SampleRate, r.Channels, Samples(r));
+    }
+
+    private float[] Samples(SoundRecipe r)
+    {
+        if (r.Frames >= 0 && cache?.ReadClip(r.Name, r.SampleRate, r.Channels, r.Frames) is { } kept) return kept;
+        var clip = r.Synthesize();
+        Interlocked.Increment(ref synthesizedCount);
+        if (r.Frames >= 0 && clip.Frames != r.Frames)
+            throw new InvalidOperationException($"sound \"{r.Name}\": made {clip.Frames} frames, the catalogue says {r.Frames} (ClipFrames.cs)");
+        cache?.WriteClip(r.Name, r.SampleRate, r.Channels, clip.Samples);
+        return clip.Samples;
     }
 
     /// <summary>Like <see cref="Get"/>, but false instead of an exception for an unknown name.</summary>

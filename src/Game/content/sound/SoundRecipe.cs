@@ -26,6 +26,12 @@ public sealed class SoundRecipe
     /// <summary>How hard the clip is pushed into the soft limiter (1 = not at all).</summary>
     public float Drive { get; }
 
+    /// <summary>
+    /// The finished clip's length in frames, known without synthesising it (from
+    /// <see cref="ClipFrames"/>); -1 when the table does not have it yet.
+    /// </summary>
+    public int Frames { get; }
+
     private readonly Func<SoundRandom, float[]> render;
 
     public SoundRecipe(string name, SoundGroup group, string description, Func<SoundRandom, float[]> render,
@@ -38,6 +44,7 @@ public sealed class SoundRecipe
         SampleRate = sampleRate; Channels = channels;
         Peak = Math.Clamp(peak, 0.05f, Mastering.MaxPeak); Drive = Math.Max(1f, drive);
         this.render = render ?? throw new ArgumentNullException(nameof(render));
+        Frames = ClipFrames.Of(name);
     }
 
     /// <summary>Draws and masters the clip (a fresh clip every call; the library caches).</summary>
