@@ -5,11 +5,11 @@ namespace Engine;
 /// fields and public settable properties need no mark.
 /// </summary>
 [AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]
-internal sealed class ContentFieldAttribute : Attribute { }
+public sealed class ContentFieldAttribute : Attribute { }
 
 /// <summary>Keeps a public field or property out of content: the loader reports it as unknown and cloning skips it.</summary>
 [AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]
-internal sealed class ContentIgnoreAttribute : Attribute { }
+public sealed class ContentIgnoreAttribute : Attribute { }
 
 /// <summary>
 /// A rule a value from content must keep beyond its type. The loader checks it for every
@@ -17,7 +17,7 @@ internal sealed class ContentIgnoreAttribute : Attribute { }
 /// the validator and the game refuse the same content with the same message.
 /// </summary>
 [AttributeUsage(AttributeTargets.Field | AttributeTargets.Property, AllowMultiple = true)]
-internal abstract class ContentCheckAttribute : Attribute
+public abstract class ContentCheckAttribute : Attribute
 {
     /// <summary>What is wrong with <paramref name="value"/> (as read, before it is stored), or null when it is fine.</summary>
     public abstract string Problem(object value);
@@ -31,7 +31,7 @@ internal abstract class ContentCheckAttribute : Attribute
 /// A real number without this mark must still be finite and within ±<see cref="DefaultLimit"/>:
 /// infinities and values far beyond anything a scene measures only break the simulation.
 /// </summary>
-internal sealed class ContentRangeAttribute : ContentCheckAttribute
+public sealed class ContentRangeAttribute : ContentCheckAttribute
 {
     /// <summary>The bound on real numbers of members that declare no range of their own.</summary>
     public const double DefaultLimit = 1e6;
@@ -84,7 +84,7 @@ internal sealed class ContentRangeAttribute : ContentCheckAttribute
 /// cross each other; an open chain needs two or more distinct points. Every coordinate also
 /// keeps within ±<see cref="Limit"/>.
 /// </summary>
-internal sealed class ContentOutlineAttribute : ContentCheckAttribute
+public sealed class ContentOutlineAttribute : ContentCheckAttribute
 {
     public ContentOutlineAttribute(bool closed) { Closed = closed; }
 
