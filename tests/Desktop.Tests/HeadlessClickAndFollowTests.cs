@@ -57,7 +57,6 @@ public sealed class PanelProbe : Component
     }
 }
 
-[Collection("GameRuns")]
 public class HeadlessClickAndFollowTests
 {
     private const string Camera = "{\"name\": \"Main Camera\", \"tag\": \"MainCamera\", \"position\": [0, 0, -10], \"components\": [{\"type\": \"Camera\", \"OrthographicSize\": 5}]}";

@@ -2,7 +2,6 @@ using System.Text.Json;
 
 namespace Desktop.Tests;
 
-[Collection("GameRuns")]
 public class HeadlessRunTests
 {
     private const string Camera = "{\"name\": \"Main Camera\", \"tag\": \"MainCamera\", \"position\": [0, 0, -10], \"components\": [{\"type\": \"Camera\", \"OrthographicSize\": 5}]}";

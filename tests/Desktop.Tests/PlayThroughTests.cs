@@ -10,7 +10,6 @@ namespace Desktop.Tests;
 /// comic to level 1, wins it with a meteor and goes on to level 2; a second run on the same save
 /// finds the progress kept.
 /// </summary>
-[Collection("GameRuns")]
 public class PlayThroughTests
 {
     // Frames of the first run. Each click comes some time after its scene opened (fades,

@@ -8,7 +8,6 @@ namespace Desktop.Tests;
 /// <c>--record</c>: what the window gives the game each frame becomes an input script, and a
 /// headless run of that script ends as the play it was recorded from.
 /// </summary>
-[Collection("GameRuns")]
 public class RecordTests
 {
     /// <summary>The input the window gives the game before one frame: the pointer (in view pixels) and the back key.</summary>

@@ -11,10 +11,11 @@ namespace LevelCheck;
 /// which plans win and which lose, and whether the level is won with no disaster at all.
 /// Each plan is a fresh run of the level through the engine's harness with the game
 /// registered. The fire falls straight down from the touch, so a plan is one touch x per
-/// fire icon (touched at a few heights over the play field); plans are shared out between
-/// worker processes, since the game's state is process-wide.
+/// fire icon (touched at a few heights over the play field). The plans of all the levels
+/// asked for are played at once on as many threads as the machine has cores: the game keeps
+/// its run-wide state per thread, so every thread plays its runs as if alone.
 ///
-/// Usage: dotnet run --project tools/LevelCheck -c Release -- [--content DIR] [--step X] [--workers N] LEVEL...
+/// Usage: dotnet run --project tools/LevelCheck -c Release -- [--content DIR] [--step X] [--threads N] LEVEL...
 ///   LEVEL: a build index (1) or a scene file (content/scenes/levels/Level1.json)
 /// Exit: 0 when every level is winnable and none is won without a disaster; 1 otherwise; 2 on bad arguments.
 /// </summary>
@@ -24,44 +25,64 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        string content = "content";
-        float step = 1f;
-        int workers = Math.Max(1, Environment.ProcessorCount);
-        var levels = new List<string>();
-        string worker = null;
-        for (int i = 0; i < args.Length; i++)
+        if (!TryParse(args, out var options, out var problem))
         {
-            switch (args[i])
-            {
-                case "--content": content = args[++i]; break;
-                case "--step": step = float.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture); break;
-                case "--workers": workers = int.Parse(args[++i]); break;
-                case "--worker": worker = args[++i]; break;
-                case "-h": case "--help": Usage(); return 2;
-                default: levels.Add(args[i]); break;
-            }
+            if (problem != null) Console.Error.WriteLine("error: " + problem);
+            Usage();
+            return 2;
         }
-        if (levels.Count == 0 || !(step > 0)) { Usage(); return 2; }
-        content = Path.GetFullPath(content);
-        // the game's own log lines would drown the report (and the workers' results)
+        var content = Path.GetFullPath(options.Content);
+        if (!Directory.Exists(content))
+        {
+            Console.Error.WriteLine($"error: --content {options.Content}: no such folder");
+            Usage();
+            return 2;
+        }
+        // the game's own log lines would drown the report
         Out = Console.Out;
+        var error = Console.Error;
         Console.SetOut(TextWriter.Null);
         Console.SetError(TextWriter.Null);
-        if (worker != null) return RunWorker(content, levels[0], worker);
+
+        var sw = Stopwatch.StartNew();
+        var levels = options.Levels;
+        var probes = new Runner.ProbeResult[levels.Count];
+        RunAll(levels.Count, options.Threads, i => probes[i] = Runner.Probe(content, levels[i]));
+        var plans = new List<Vector2[]>[levels.Count];
+        var jobs = new List<(int level, int plan)>();
+        for (int i = 0; i < levels.Count; i++)
+        {
+            if (probes[i].Error != null) continue;
+            plans[i] = Plans(probes[i].Icons, options.Step);
+            for (int k = 0; k < plans[i].Count; k++) jobs.Add((i, k));
+        }
+        var results = new Runner.Result[levels.Count][];
+        for (int i = 0; i < levels.Count; i++) if (plans[i] != null) results[i] = new Runner.Result[plans[i].Count];
+        try
+        {
+            RunAll(jobs.Count, options.Threads, j =>
+            {
+                var (level, plan) = jobs[j];
+                results[level][plan] = Runner.Play(content, levels[level], plans[level][plan]);
+            });
+        }
+        catch (Exception e)
+        {
+            // a level that opened for its probe and then fails a plan: no verdict can be given
+            error.WriteLine($"error: a run failed: {e}");
+            return 1;
+        }
 
         bool allGood = true;
-        foreach (var level in levels)
+        for (int i = 0; i < levels.Count; i++)
         {
-            var sw = Stopwatch.StartNew();
-            var probe = Runner.Probe(content, level);
-            if (probe.Error != null) { Out.WriteLine($"{level}: {probe.Error}"); allGood = false; continue; }
-            var plans = Plans(probe.Icons, step);
-            var results = RunPlans(content, level, plans, workers);
-            var idle = results.First(r => r.Plan.Length == 0);
-            var played = results.Where(r => r.Plan.Length > 0).ToList();
+            var level = levels[i];
+            if (probes[i].Error != null) { Out.WriteLine($"{level}: {probes[i].Error}"); allGood = false; continue; }
+            var idle = results[i].First(r => r.Plan.Length == 0);
+            var played = results[i].Where(r => r.Plan.Length > 0).ToList();
             var wins = played.Where(r => r.Outcome == "won").ToList();
             var losses = played.Where(r => r.Outcome != "won").ToList();
-            Out.WriteLine($"{level}: {probe.Icons} fire icon(s), {played.Count} plans: {wins.Count} win, {losses.Count} lose ({sw.Elapsed.TotalSeconds:F0} s)");
+            Out.WriteLine($"{level}: {probes[i].Icons} fire icon(s), {played.Count} plans: {wins.Count} win, {losses.Count} lose");
             Out.WriteLine($"  without a disaster: {idle.Outcome}");
             Out.WriteLine($"  winning x: {Describe(wins)}");
             foreach (var g in losses.GroupBy(r => r.Outcome)) Out.WriteLine($"  {g.Key}: {g.Count()}");
@@ -69,11 +90,87 @@ public static class Program
             if (!ok) Out.WriteLine(wins.Count == 0 ? "  UNWINNABLE" : "  WON WITHOUT A DISASTER");
             allGood &= ok;
         }
+        Out.WriteLine($"{jobs.Count} runs of {levels.Count} level(s) on {Math.Min(options.Threads, Math.Max(1, jobs.Count))} thread(s): {sw.Elapsed.TotalSeconds:F1} s");
         return allGood ? 0 : 1;
     }
 
+    public sealed class Options
+    {
+        public string Content = "content";
+        public float Step = 1f;
+        public int Threads = Math.Max(1, Environment.ProcessorCount);
+        public List<string> Levels = new();
+    }
+
+    /// <summary>
+    /// Reads the command line. False with a problem for a bad value or an unknown option, false
+    /// with none for a request of the usage (or no level at all).
+    /// </summary>
+    public static bool TryParse(string[] args, out Options options, out string problem)
+    {
+        options = new Options();
+        problem = null;
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        for (int i = 0; i < args.Length; i++)
+        {
+            var a = args[i];
+            if (a is "-h" or "--help") return false;
+            if (a == "--workers") a = "--threads";   // its name while the plans went to worker processes
+            if (a is "--content" or "--step" or "--threads")
+            {
+                if (i + 1 >= args.Length) { problem = $"{a} needs a value"; return false; }
+                var v = args[++i];
+                switch (a)
+                {
+                    case "--content":
+                        options.Content = v;
+                        break;
+                    case "--step":
+                        // the touch grid is counted out in floats: a step far below a hundredth would not move it on
+                        if (!float.TryParse(v, System.Globalization.NumberStyles.Float, inv, out var step) || !float.IsFinite(step) || step < 0.01f || step > 13f)
+                        { problem = $"--step {v}: not a number from 0.01 to 13"; return false; }
+                        options.Step = step;
+                        break;
+                    case "--threads":
+                        if (!int.TryParse(v, System.Globalization.NumberStyles.None, inv, out var n) || n < 1 || n > 1024)
+                        { problem = $"--threads {v}: not a whole number from 1 to 1024"; return false; }
+                        options.Threads = n;
+                        break;
+                }
+                continue;
+            }
+            if (a.StartsWith('-')) { problem = $"unknown option {a}"; return false; }
+            options.Levels.Add(a);
+        }
+        if (options.Levels.Count == 0) { problem = "no level given"; return false; }
+        return true;
+    }
+
     private static void Usage() =>
-        Console.Error.WriteLine("usage: LevelCheck [--content DIR] [--step X] [--workers N] LEVEL...   (LEVEL: build index or scene file)");
+        Console.Error.WriteLine("usage: LevelCheck [--content DIR] [--step X] [--threads N] LEVEL...   (LEVEL: build index or scene file; X from 0.01 to 13, N from 1)");
+
+    /// <summary>
+    /// Calls <paramref name="job"/> for 0 .. count-1 on up to <paramref name="threads"/> threads of
+    /// its own, each taking the next job when it is done with one; the first failure is rethrown.
+    /// Every job is one whole run on one thread, as the game's per-thread state wants.
+    /// </summary>
+    private static void RunAll(int count, int threads, Action<int> job)
+    {
+        int next = -1;
+        Exception failure = null;
+        var pool = Enumerable.Range(0, Math.Min(threads, count)).Select(_ => new Thread(() =>
+        {
+            int j;
+            while (Volatile.Read(ref failure) == null && (j = Interlocked.Increment(ref next)) < count)
+            {
+                try { job(j); }
+                catch (Exception e) { Interlocked.CompareExchange(ref failure, e, null); }
+            }
+        }) { IsBackground = true }).ToList();
+        foreach (var t in pool) t.Start();
+        foreach (var t in pool) t.Join();
+        if (failure != null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(failure).Throw();
+    }
 
     private static string Describe(List<Runner.Result> wins)
     {
@@ -94,48 +191,5 @@ public static class Program
         for (int k = 1; k < icons; k++) combos = combos.SelectMany(c => points.Select(p => c.Append(p).ToArray()));
         plans.AddRange(combos);
         return plans;
-    }
-
-    private static List<Runner.Result> RunPlans(string content, string level, List<Vector2[]> plans, int workers)
-    {
-        if (workers <= 1) return plans.Select(p => Runner.Play(content, level, p)).ToList();
-        var slices = Enumerable.Range(0, workers).Select(w => plans.Where((_, i) => i % workers == w).ToList()).Where(s => s.Count > 0).ToList();
-        var results = new List<Runner.Result>[slices.Count];
-        Parallel.For(0, slices.Count, new ParallelOptions { MaxDegreeOfParallelism = slices.Count }, w =>
-        {
-            var planList = string.Join(";", slices[w].Select(Runner.Encode));
-            var file = Path.Combine(Path.GetTempPath(), $"levelcheck-{Environment.ProcessId}-{w}.txt");
-            File.WriteAllText(file, planList);
-            try
-            {
-                var psi = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
-                var self = typeof(Program).Assembly.Location;
-                if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") psi.ArgumentList.Add(self);
-                foreach (var a in new[] { "--content", content, "--worker", file, level }) psi.ArgumentList.Add(a);
-                using var proc = Process.Start(psi)!;
-                var list = new List<Runner.Result>();
-                string line;
-                while ((line = proc.StandardOutput.ReadLine()) != null)
-                    if (line.StartsWith("RESULT ")) list.Add(Runner.Decode(line.Substring(7)));
-                proc.WaitForExit();
-                results[w] = list;
-            }
-            finally { File.Delete(file); }
-        });
-        var all = results.SelectMany(r => r).ToList();
-        if (all.Count != plans.Count) throw new InvalidOperationException($"workers returned {all.Count} results for {plans.Count} plans");
-        return all;
-    }
-
-    private static int RunWorker(string content, string level, string planFile)
-    {
-        var text = File.ReadAllText(planFile);
-        var plans = text.Split(';').Select(Runner.DecodePlan).ToList();
-        foreach (var plan in plans)
-        {
-            var r = Runner.Play(content, level, plan);
-            Out.WriteLine("RESULT " + Runner.Encode(r));
-        }
-        return 0;
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Engine;
 using Game;
@@ -12,6 +11,7 @@ public static class Runner
     public sealed record Result(Vector2[] Plan, string Outcome);
     public sealed record ProbeResult(int Icons, string Error);
 
+    private static readonly object gate = new();
     private static bool registered;
 
     /// <summary>Frames given to the opening before the first touch (the panel settles, bodies sleep).</summary>
@@ -23,7 +23,10 @@ public static class Runner
 
     public static Harness Open(string content, string level)
     {
-        if (!registered) { ComponentTypes.Register(typeof(ClassLevelController).Assembly); registered = true; }
+        lock (gate)
+        {
+            if (!registered) { ComponentTypes.Register(typeof(ClassLevelController).Assembly); registered = true; }
+        }
         ResetStatics();
         var h = new Harness(new HarnessOptions { ContentRoot = content, Seed = 1, DataDir = null });
         h.World.Resources.InstallLibrariesFrom(typeof(GameLibraries).Assembly);
@@ -65,22 +68,6 @@ public static class Runner
         return new Result(plan, record.Outcome == "running" ? "undecided" : record.Outcome);
     }
 
-    /// <summary>Every run starts from a fresh run's values of the game's statics.</summary>
+    /// <summary>Every run starts from a fresh run's values of the game's statics (those of the calling thread).</summary>
     public static void ResetStatics() => ClassGameStatics.ResetForNewRun();
-
-    public static string Encode(Vector2[] plan) => plan.Length == 0 ? "-" : string.Join(",", plan.Select(p => p.X.ToString("R", CultureInfo.InvariantCulture) + ":" + p.Y.ToString("R", CultureInfo.InvariantCulture)));
-
-    public static string Encode(Result r) => Encode(r.Plan) + " " + r.Outcome;
-
-    public static Vector2[] DecodePlan(string s)
-    {
-        if (s == "-" || s.Length == 0) return Array.Empty<Vector2>();
-        return s.Split(',').Select(p => { var xy = p.Split(':'); return new Vector2(float.Parse(xy[0], CultureInfo.InvariantCulture), float.Parse(xy[1], CultureInfo.InvariantCulture)); }).ToArray();
-    }
-
-    public static Result Decode(string line)
-    {
-        var parts = line.Split(' ');
-        return new Result(DecodePlan(parts[0]), parts[1]);
-    }
 }

@@ -36,7 +36,15 @@ public sealed class EdgeCollider : Collider
             Log.Warning($"{GameObject.Path}: edge collider needs two distinct points; left out");
             return;
         }
-        if (chain.Count == 2) shapes.Add(new EdgeShape(chain[0], chain[1]));
-        else shapes.Add(new ChainShape(chain));
+        // Separate edges with their neighbours as ghost vertices collide exactly as a chain's
+        // child edges do, but Aether collides chains through one static scratch edge that two
+        // worlds stepping on two threads would share.
+        for (int i = 0; i + 1 < chain.Count; i++)
+        {
+            var edge = new EdgeShape(chain[i], chain[i + 1]);
+            if (i > 0) { edge.Vertex0 = chain[i - 1]; edge.HasVertex0 = true; }
+            if (i + 2 < chain.Count) { edge.Vertex3 = chain[i + 2]; edge.HasVertex3 = true; }
+            shapes.Add(edge);
+        }
     }
 }

@@ -125,7 +125,7 @@ public sealed class Resources
         if (templates.TryGetValue(name, out var t)) return t;
         var path = TemplatePath(name);
         if (path == null || !File.Exists(path)) return null;
-        t = Template.Parse(File.ReadAllBytes(path), name, DisplayName(path));
+        t = Template.ParseShared(File.ReadAllBytes(path), name, DisplayName(path));
         templates[name] = t;
         return t;
     }

@@ -19,6 +19,7 @@ public static class ComponentTypes
     private static readonly HashSet<Assembly> assemblies = new();
     private static readonly Dictionary<string, List<Type>> byShortName = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, Type> byFullName = new(StringComparer.Ordinal);
+    private static int version;
     private static readonly AsyncLocal<Assembly[]> only = new();
 
     static ComponentTypes() => Register(typeof(Component).Assembly);
@@ -30,6 +31,7 @@ public static class ComponentTypes
         lock (gate)
         {
             if (!assemblies.Add(assembly)) return;
+            version++;
             foreach (var t in LoadableTypes(assembly))
             {
                 if (!IsContentComponent(t)) continue;
@@ -40,6 +42,12 @@ public static class ComponentTypes
             }
         }
     }
+
+    /// <summary>Changes whenever an assembly is registered (a name may resolve differently after it).</summary>
+    internal static int Version { get { lock (gate) return version; } }
+
+    /// <summary>The <see cref="Only"/> scope content is read under on this thread (null: none); names may resolve differently in another.</summary>
+    internal static object ResolutionScope => only.Value;
 
     /// <summary>
     /// Until the result is disposed, content read on this thread (and the tasks it starts) may

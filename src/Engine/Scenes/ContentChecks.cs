@@ -39,6 +39,10 @@ internal static class ContentNumbers
     /// </summary>
     public static string DefaultProblem(object value)
     {
+        // Every component field of every copy of a template is checked here, so the common
+        // case (all numbers well inside the limit) is decided without enumerators, boxing or the
+        // widening's text; only a value with a number at or past the limit takes the exact path.
+        if (SurelyWithinDefault(value)) return null;
         foreach (var (x, real) in Of(value))
         {
             if (!real) continue;
@@ -49,6 +53,39 @@ internal static class ContentNumbers
         }
         return null;
     }
+
+    /// <summary>
+    /// True when every real number in <paramref name="value"/> is finite and strictly inside the
+    /// default limit. A float strictly inside (as a double) is inside once widened too, the limit
+    /// being a float exactly; false only sends the value to the exact check.
+    /// </summary>
+    private static bool SurelyWithinDefault(object value)
+    {
+        switch (value)
+        {
+            case null: return true;
+            case float f: return Inside(f);
+            case double d: return Inside(d);
+            case decimal m: return Inside((double)m);
+            case int or long or short or sbyte or byte or uint or ulong or ushort or bool or string: return true;
+            case Vector2 v: return Inside(v.X) && Inside(v.Y);
+            case Vector3 v: return Inside(v.X) && Inside(v.Y) && Inside(v.Z);
+            case Vector4 v: return Inside(v.X) && Inside(v.Y) && Inside(v.Z) && Inside(v.W);
+            case FloatRange r: return Inside(r.Min) && Inside(r.Max);
+            case Color c: return Inside(c.R) && Inside(c.G) && Inside(c.B) && Inside(c.A);
+            case float[] a: foreach (var f in a) if (!Inside(f)) return false; return true;
+            case Vector2[] a: foreach (var v in a) if (!Inside(v.X) || !Inside(v.Y)) return false; return true;
+            case Vector3[] a: foreach (var v in a) if (!Inside(v.X) || !Inside(v.Y) || !Inside(v.Z)) return false; return true;
+            case List<float> l: foreach (var f in l) if (!Inside(f)) return false; return true;
+            case List<Vector2> l: foreach (var v in l) if (!Inside(v.X) || !Inside(v.Y)) return false; return true;
+            case IDictionary dict: foreach (var item in dict.Values) if (!SurelyWithinDefault(item)) return false; return true;
+            case IEnumerable list: foreach (var item in list) if (!SurelyWithinDefault(item)) return false; return true;
+            // anything else holds no number the exact check would see
+            default: return true;
+        }
+    }
+
+    private static bool Inside(double x) => Math.Abs(x) < ContentRangeAttribute.DefaultLimit;
 
     /// <summary>A float as the double it was written as (3e38 stays 3e38, not 2.99999994e38), so messages quote the content's number.</summary>
     private static double Widen(float f) =>

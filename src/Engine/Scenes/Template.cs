@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text;
 
 namespace Engine;
@@ -19,6 +20,27 @@ public sealed class Template
     public string Name { get; }
     /// <summary>The file as messages show it.</summary>
     public string File { get; }
+
+    // A parse depends only on the name, the file as messages show it, the bytes and the
+    // component types known (those registered, and allowed in this thread's scope), and a
+    // template never changes: worlds over the same files (runs one after another or side by
+    // side) share one parse of each. Bounded, as tests make many content folders.
+    private sealed record SharedParse(byte[] Bytes, int TypesVersion, object TypesScope, Template Template);
+    private static readonly ConcurrentDictionary<(string name, string file), SharedParse> shared = new();
+    private const int SharedLimit = 1024;
+
+    /// <summary>As <see cref="Parse"/>, reusing an earlier parse of the same bytes under the same name and file.</summary>
+    internal static Template ParseShared(byte[] bytes, string name, string file)
+    {
+        int types = ComponentTypes.Version;
+        var scope = ComponentTypes.ResolutionScope;
+        if (shared.TryGetValue((name, file), out var hit) && hit.TypesVersion == types && hit.TypesScope == scope && hit.Bytes.AsSpan().SequenceEqual(bytes))
+            return hit.Template;
+        var t = Parse(bytes, name, file);
+        if (shared.Count >= SharedLimit) shared.Clear();
+        shared[(name, file)] = new SharedParse(bytes, types, scope, t);
+        return t;
+    }
 
     internal static Template Parse(byte[] bytes, string name, string file)
     {

@@ -14,7 +14,7 @@ namespace Game;
 public class ClassMusic : ClassBaseObject
 {
     /// <summary>The player last made or found; may be gone or of another world (tests make many), which <see cref="Instance"/> checks.</summary>
-    public static ClassMusic Music;
+    public static ClassMusic Music { get => GameRunState.Current.Music; set => GameRunState.Current.Music = value; }
 
     /// <summary>The source the music plays from, made with the player.</summary>
     public AudioSource audioSours;

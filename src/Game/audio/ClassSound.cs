@@ -21,7 +21,7 @@ public class ClassSound : ClassBaseGameObject
     /// (the panels pause and resume them all). Lives for the run; a sound leaves it in its
     /// clean-up.
     /// </summary>
-    public static readonly List<ClassSound> ArrSounds = new();
+    public static List<ClassSound> ArrSounds => GameRunState.Current.ArrSounds;
 
     /// <summary>
     /// The resource folder of the clips. The sound library names its clips without the

@@ -5,7 +5,7 @@ namespace Game;
 /// <summary>Device facts and the back key's state, for the whole run.</summary>
 public sealed class ClassGameManager
 {
-    private static ClassGameManager instance;
+    private static ClassGameManager instance { get => GameRunState.Current.GameManager; set => GameRunState.Current.GameManager = value; }
 
     public static ClassGameManager Instance
     {
@@ -23,10 +23,10 @@ public sealed class ClassGameManager
     public bool isLowDevice = true;
 
     /// <summary>True during the single frame in which the back key went down.</summary>
-    public static bool IsBackBtnDownWas;
+    public static bool IsBackBtnDownWas { get => GameRunState.Current.IsBackBtnDownWas; set => GameRunState.Current.IsBackBtnDownWas = value; }
 
     /// <summary>Advertising switched off for this player; supplied from outside the game logic.</summary>
-    public static bool IsBoughtNoAds;
+    public static bool IsBoughtNoAds { get => GameRunState.Current.IsBoughtNoAds; set => GameRunState.Current.IsBoughtNoAds = value; }
 
     private void DetectLowDevice()
     {
@@ -35,9 +35,6 @@ public sealed class ClassGameManager
         int w = screen?.Width ?? 1280, h = screen?.Height ?? 720;
         isLowDevice = maxTexture == 2048 || (w < ClassConstants.LOW_DEVICE_FRONTIER && h < ClassConstants.LOW_DEVICE_FRONTIER);
     }
-
-    /// <summary>Forgets the instance so the detection runs again (a new window or test).</summary>
-    internal static void Reset() => instance = null;
 
     /// <summary>The picture name to load on this device: "_low" variants on a low-end one.</summary>
     public string getRealNameImageForDevice(string n)

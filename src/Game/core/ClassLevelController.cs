@@ -15,11 +15,11 @@ public class ClassLevelController : ClassBaseGameObject
     public static string IS_WAS_FIRST_RESET = "IS_WAS_FIRST_RESET";
 
 
-    public static int NumLevel;
-    public static ClassLevelController LevelController;
-    public static int CountReset;
-    public static bool isMouseDown;
-    private static int TimeWaitLose;
+    public static int NumLevel { get => GameRunState.Current.NumLevel; set => GameRunState.Current.NumLevel = value; }
+    public static ClassLevelController LevelController { get => GameRunState.Current.LevelController; set => GameRunState.Current.LevelController = value; }
+    public static int CountReset { get => GameRunState.Current.CountReset; set => GameRunState.Current.CountReset = value; }
+    public static bool isMouseDown { get => GameRunState.Current.LevelIsMouseDown; set => GameRunState.Current.LevelIsMouseDown = value; }
+    private static int TimeWaitLose { get => GameRunState.Current.TimeWaitLose; set => GameRunState.Current.TimeWaitLose = value; }
 
     /// <summary>Physics steps of stillness counted by the lose timer (read by tests and tools).</summary>
     public static int StillSteps => TimeWaitLose;

@@ -5,7 +5,7 @@ namespace Game;
 /// <summary>Objects that can be parked out of view while a background is made, and brought back.</summary>
 public class ClassMyObject : ClassBaseObject
 {
-    public static readonly List<ClassMyObject> ArrMyObject = new();
+    public static List<ClassMyObject> ArrMyObject => GameRunState.Current.ArrMyObject;
 
     public bool isActiveInStart = true;
     public Vector2 startPosBeforCreateBackground;

@@ -8,11 +8,11 @@ namespace Game;
 /// </summary>
 public class ClassScores : ClassBaseAnimation
 {
-    public static ClassScores Scores;
+    public static ClassScores Scores { get => GameRunState.Current.Scores; set => GameRunState.Current.Scores = value; }
     public static string LEVEL_SCORES = "LEVEL_SCORES";
-    public static int CurScores = 1000;
-    public static bool IsStopScores = true;
-    public static bool IsStartWas;
+    public static int CurScores { get => GameRunState.Current.CurScores; set => GameRunState.Current.CurScores = value; }
+    public static bool IsStopScores { get => GameRunState.Current.IsStopScores; set => GameRunState.Current.IsStopScores = value; }
+    public static bool IsStartWas { get => GameRunState.Current.IsStartWas; set => GameRunState.Current.IsStartWas = value; }
 
     public int stepPause = 10;
     public GameObject picAndText;

@@ -23,9 +23,8 @@ public sealed class NotificationCenter
         public readonly List<int[]> walkers = new();
     }
 
-    private static NotificationCenter instance;
-
-    public static NotificationCenter mgr => instance ??= new NotificationCenter();
+    /// <summary>The bus of the calling thread's run (see <see cref="GameRunState"/>).</summary>
+    public static NotificationCenter mgr => GameRunState.Current.Notifications;
     public static NotificationCenter getI => mgr;
 
     private readonly Dictionary<string, Subscribers> callback_storage = new();

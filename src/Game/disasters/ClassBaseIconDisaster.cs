@@ -22,14 +22,14 @@ public class ClassBaseIconDisaster : ClassBaseGameObject
     public static string NAME_DISASTER_LANDSLIDE = "LANDSLIDE";
 
     /// <summary>Every live icon, in the order they started.</summary>
-    public static readonly List<ClassBaseIconDisaster> ArrIconDisasterObjClass = new();
+    public static List<ClassBaseIconDisaster> ArrIconDisasterObjClass => GameRunState.Current.ArrIconDisasterObjClass;
     /// <summary>Sorting order handed to the latest outline, so the latest highlighted icon draws on top.</summary>
-    public static int LayerOrder = 2;
+    public static int LayerOrder { get => GameRunState.Current.LayerOrder; set => GameRunState.Current.LayerOrder = value; }
     /// <summary>Set when a touch was taken by an icon, so the eggs do not also take it.</summary>
-    public static bool IsMouseEventHappened;
+    public static bool IsMouseEventHappened { get => GameRunState.Current.IsMouseEventHappened; set => GameRunState.Current.IsMouseEventHappened = value; }
 
     /// <summary>The fixed English names of the disasters at work, one entry per working icon.</summary>
-    protected static readonly List<string> NamesStartedDisasters = new();
+    protected static List<string> NamesStartedDisasters => GameRunState.Current.NamesStartedDisasters;
 
     /// <summary>A touch nearer than this to an icon's centre (world units) is a touch on it.</summary>
     public const float TouchRadius = 0.9f;

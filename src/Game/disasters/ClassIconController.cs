@@ -14,11 +14,11 @@ public class ClassIconController : ClassBaseGameObject
     public static string DISASTERS_COUNT_OVER = "DISASTERS_COUNT_OVER";
     public static string DISASTER_ACTION_FINISHED = "DISASTER_ACTION_FINISHED";
 
-    public static ClassIconController IconController;
+    public static ClassIconController IconController { get => GameRunState.Current.IconController; set => GameRunState.Current.IconController = value; }
     /// <summary>Wind direction: −1, 0 (no wind) or 1.</summary>
-    public static int coursVeter;
+    public static int coursVeter { get => GameRunState.Current.coursVeter; set => GameRunState.Current.coursVeter = value; }
     /// <summary>World x just right of the icon row.</summary>
-    public static float RightXIcons;
+    public static float RightXIcons { get => GameRunState.Current.RightXIcons; set => GameRunState.Current.RightXIcons = value; }
 
     public readonly List<ClassBaseIconDisaster> arrAllIcons = new();
     public readonly List<ClassBaseIconDisaster> arrSortedIconDisasters = new();

@@ -14,7 +14,7 @@ public class ClassNameDisasterSlider : Component
     /// <summary>The name on show, empty when hidden.</summary>
     public string shownName = "";
 
-    private static ClassNameDisasterSlider m_instance;
+    private static ClassNameDisasterSlider m_instance { get => GameRunState.Current.NameDisasterSlider; set => GameRunState.Current.NameDisasterSlider = value; }
 
     /// <summary>The banner of the running level, made when first asked for; null without its template.</summary>
     public static ClassNameDisasterSlider Instance

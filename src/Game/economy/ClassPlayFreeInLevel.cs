@@ -6,9 +6,9 @@ namespace Game;
 public class ClassPlayFreeInLevel : ClassBaseGameObject
 {
     public static string AUTO_SHOW_PROMO_IN_LEVEL = "AUTO_SHOW_PROMO_IN_LEVEL";
-    public static ClassPlayFreeInLevel PlayFreeInLevel;
-    public static bool IsAutoPromoWasInThisSession;
-    public static bool IsPromoActive;
+    public static ClassPlayFreeInLevel PlayFreeInLevel { get => GameRunState.Current.PlayFreeInLevel; set => GameRunState.Current.PlayFreeInLevel = value; }
+    public static bool IsAutoPromoWasInThisSession { get => GameRunState.Current.IsAutoPromoWasInThisSession; set => GameRunState.Current.IsAutoPromoWasInThisSession = value; }
+    public static bool IsPromoActive { get => GameRunState.Current.IsPromoActive; set => GameRunState.Current.IsPromoActive = value; }
 
     protected override void OnCreate() => PlayFreeInLevel = this;
 

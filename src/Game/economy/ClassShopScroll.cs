@@ -8,5 +8,5 @@ public class ClassShopScroll : ClassBaseGameObject
     public static string WARDROBE_SELECTED_WAS = "WARDROBE_SELECTED_WAS";
 
     /// <summary>The wardrobe row ignores swipes while set (a question panel is over it).</summary>
-    public static bool IsLockMove;
+    public static bool IsLockMove { get => GameRunState.Current.IsLockMove; set => GameRunState.Current.IsLockMove = value; }
 }

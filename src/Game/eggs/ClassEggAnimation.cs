@@ -31,9 +31,9 @@ public class ClassEggAnimation : ClassDestroyObjects
     public static string DefaultWardrobe => ClassIconSliderWardrobe.DEFAULT;
 
     /// <summary>The variant counter of the level: eggs take 1..5 in the order they start.</summary>
-    public static int NumID_ForWardRobe;
+    public static int NumID_ForWardRobe { get => GameRunState.Current.NumID_ForWardRobe; set => GameRunState.Current.NumID_ForWardRobe = value; }
     /// <summary>Some egg of the level has played a clip or scheduled the opening breath.</summary>
-    public static bool IsStartFirstAnim;
+    public static bool IsStartFirstAnim { get => GameRunState.Current.IsStartFirstAnim; set => GameRunState.Current.IsStartFirstAnim = value; }
 
     /// <summary>The egg's animator (taken from the object when the content leaves it empty).</summary>
     public Animator anim;

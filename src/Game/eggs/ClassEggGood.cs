@@ -13,10 +13,10 @@ public class ClassEggGood : Egg
     public static string EggAnimHelp = "eggAnimHelp";
     public static string EggEndAnimHelp = "eggEndAnimHelp";
 
-    public static readonly List<ClassEggGood> ArrEggsGood = new();
-    public static int numSmeh;
+    public static List<ClassEggGood> ArrEggsGood => GameRunState.Current.ArrEggsGood;
+    public static int numSmeh { get => GameRunState.Current.numSmeh; set => GameRunState.Current.numSmeh = value; }
     /// <summary>Flips at every half-way point of a call for help: every second call is cut short.</summary>
-    public static bool isFullHelpAnim = true;
+    public static bool isFullHelpAnim { get => GameRunState.Current.isFullHelpAnim; set => GameRunState.Current.isFullHelpAnim = value; }
 
     public bool isShowHelpBeforeSelectDisaster = true;
     public bool isShowHelpAfterSelectDisaster;

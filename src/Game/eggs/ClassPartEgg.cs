@@ -11,7 +11,7 @@ namespace Game;
 public class ClassPartEgg : ClassBaseAnimation
 {
     /// <summary>Every live part.</summary>
-    public static readonly List<ClassPartEgg> ArrPartEgg = new();
+    public static List<ClassPartEgg> ArrPartEgg => GameRunState.Current.ArrPartEgg;
 
     /// <summary>The clip whose frames are the part's looks (set by each part class).</summary>
     public string nameAnim = "";

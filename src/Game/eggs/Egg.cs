@@ -24,15 +24,15 @@ public class Egg : EggEpidem
     public static string COUNT_BROKEN_EGGS = "COUNT_BROKEN_EGGS1";
 
     /// <summary>Live angry eggs.</summary>
-    public static readonly List<Egg> ArrEggsBad = new();
+    public static List<Egg> ArrEggsBad => GameRunState.Current.ArrEggsBad;
     /// <summary>Every live egg, good and angry, in order of start.</summary>
-    public static readonly List<Egg> ArrAllEgs = new();
+    public static List<Egg> ArrAllEgs => GameRunState.Current.ArrAllEgs;
     /// <summary>Creation counter of the level.</summary>
-    public static int ID;
+    public static int ID { get => GameRunState.Current.EggID; set => GameRunState.Current.EggID = value; }
     /// <summary>Angry eggs still alive: raised by each at its start, lowered by the level controller.</summary>
-    public static int CountAngryEggsOnLevel;
+    public static int CountAngryEggsOnLevel { get => GameRunState.Current.CountAngryEggsOnLevel; set => GameRunState.Current.CountAngryEggsOnLevel = value; }
     /// <summary>Eggs broken since the achievements last took the figure.</summary>
-    public static int CountBrokenForAchi;
+    public static int CountBrokenForAchi { get => GameRunState.Current.CountBrokenForAchi; set => GameRunState.Current.CountBrokenForAchi = value; }
 
     public float baseImpactToDestroy = 10f;
     public float baseImpactToCrack = 5f;

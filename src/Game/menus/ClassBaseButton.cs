@@ -12,7 +12,7 @@ namespace Game;
 public class ClassBaseButton : ClassMyObject
 {
     /// <summary>True while an interface button is held, so touch-driven screens ignore that touch.</summary>
-    public static bool IsMouseDown;
+    public static bool IsMouseDown { get => GameRunState.Current.ButtonIsMouseDown; set => GameRunState.Current.ButtonIsMouseDown = value; }
 
     public string MENU, INTERLEVEL, LEVEL, SELECTOR, SHOP, PROMO_SELECTOR, PROMO_LEVEL, PAUSE, MENU_SOCIAL;
 

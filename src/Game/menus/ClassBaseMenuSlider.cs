@@ -16,7 +16,7 @@ namespace Game;
 public class ClassBaseMenuSlider : ClassBaseGameObject
 {
     /// <summary>The open panels in the order they were opened; the back key closes the last.</summary>
-    public static readonly List<ClassBaseMenuSlider> ArrBaseMenuSliders = new();
+    public static List<ClassBaseMenuSlider> ArrBaseMenuSliders => GameRunState.Current.ArrBaseMenuSliders;
 
     public const float GlideSeconds = 0.7f;
 

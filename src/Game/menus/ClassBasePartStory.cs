@@ -27,7 +27,7 @@ public class ClassBasePartStory : ClassBaseGameObject
     public float pauseStart;
     public float timeGo = 1.4f;
     public EaseType easeType = EaseType.OutExpo;
-    public static List<ClassBasePartStory> Arr = new();
+    public static List<ClassBasePartStory> Arr => GameRunState.Current.PartStories;
     public bool isTweenStart;
 
     /// <summary>The flight home, while it runs (or after it ended).</summary>

@@ -5,7 +5,7 @@ namespace Game;
 /// <summary>The comic's play button: marks the comic as seen and starts level 1.</summary>
 public class ClassButStoryNext : ClassBaseObject
 {
-    public static bool IsBtnPress;
+    public static bool IsBtnPress { get => GameRunState.Current.IsBtnPress; set => GameRunState.Current.IsBtnPress = value; }
 
     protected override void OnStart()
     {

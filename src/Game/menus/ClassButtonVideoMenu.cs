@@ -4,7 +4,7 @@ namespace Game;
 public class ClassButtonVideoMenu : ClassBaseButton
 {
     /// <summary>The presentation mode is on.</summary>
-    public static bool IsHideButtonsInMainMenu;
+    public static bool IsHideButtonsInMainMenu { get => GameRunState.Current.IsHideButtonsInMainMenu; set => GameRunState.Current.IsHideButtonsInMainMenu = value; }
     public static string ButtonVideoMenuClicked = "ButtonVideoMenuClicked";
 
     public override void OnPointerClick(object eventData)

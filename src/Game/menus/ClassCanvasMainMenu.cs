@@ -9,7 +9,7 @@ namespace Game;
 public class ClassCanvasMainMenu : ClassBaseObject
 {
     /// <summary>The main menu while it exists.</summary>
-    public static ClassCanvasMainMenu MainMenu;
+    public static ClassCanvasMainMenu MainMenu { get => GameRunState.Current.MainMenu; set => GameRunState.Current.MainMenu = value; }
 
     public const string NameSliderSettings = "sliderSettings";
     public const string NameSliderSocial = "sliderSocial";

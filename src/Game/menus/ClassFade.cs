@@ -25,12 +25,12 @@ public class ClassFade : ClassBaseGameObject
     /// <summary>Frames the cover stays black after the frame of the load, before it starts to clear.</summary>
     private const int FramesHoldAfterLoad = 7;
 
-    public static ClassFade m_Instance;
+    public static ClassFade m_Instance { get => GameRunState.Current.Fade; set => GameRunState.Current.Fade = value; }
 
     /// <summary>The scene that was active when the last load by name began: where the back key leads.</summary>
-    public static string NameLastLevel = NameMenu;
+    public static string NameLastLevel { get => GameRunState.Current.NameLastLevel; set => GameRunState.Current.NameLastLevel = value; }
     /// <summary>The build index loaded by index before the current one (the back key's target when no name is remembered).</summary>
-    public static int NumLastLevel = 1;
+    public static int NumLastLevel { get => GameRunState.Current.NumLastLevel; set => GameRunState.Current.NumLastLevel = value; }
 
     /// <summary>The clock picture and the full-screen black cover.</summary>
     public GameObject picClock, picBlack;

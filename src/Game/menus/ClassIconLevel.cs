@@ -27,7 +27,7 @@ public class ClassIconLevel : ClassBaseGameObject
     public static string MAX_LEVELS = "MAX_LEVELS";
 
     /// <summary>Every icon that has run its start step, in that order.</summary>
-    public static readonly List<ClassIconLevel> ArrIcons = new();
+    public static List<ClassIconLevel> ArrIcons => GameRunState.Current.ArrIcons;
 
     /// <summary>The comic shown before the first level is played for the first time.</summary>
     public const string SceneStory = "Story";

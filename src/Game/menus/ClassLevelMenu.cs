@@ -13,7 +13,7 @@ namespace Game;
 /// </summary>
 public class ClassLevelMenu : ClassBaseGameObject
 {
-    public static ClassLevelMenu m_Instance;
+    public static ClassLevelMenu m_Instance { get => GameRunState.Current.LevelMenu; set => GameRunState.Current.LevelMenu = value; }
 
     public static string TEMPLATE = "levelMenu";
     public static string TEMPLATE_PAUSE = "sliderPause";

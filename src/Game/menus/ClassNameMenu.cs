@@ -13,7 +13,7 @@ public class ClassNameMenu : ClassBasePartStory
     public static string MNumMusMenu = "MNumMusMenu";
 
     /// <summary>The title while it exists.</summary>
-    public static ClassNameMenu NameMenu;
+    public static ClassNameMenu NameMenu { get => GameRunState.Current.NameMenu; set => GameRunState.Current.NameMenu = value; }
 
     public Vector3 startPos;
     public Canvas cnvs;

@@ -13,7 +13,7 @@ public class ClassPartStoryButton : ClassBasePartStory
     private const float PunchHeight = CanvasUnitsPerStageUnit;
 
     public float selfHeight;
-    public static bool IsButtonStartMove;
+    public static bool IsButtonStartMove { get => GameRunState.Current.IsButtonStartMove; set => GameRunState.Current.IsButtonStartMove = value; }
 
     protected override void OnStart()
     {

@@ -10,7 +10,7 @@ namespace Game;
 public class ClassPicFon : Component
 {
     /// <summary>The background of the running level; null when there is none.</summary>
-    public static ClassPicFon PicFon;
+    public static ClassPicFon PicFon { get => GameRunState.Current.PicFon; set => GameRunState.Current.PicFon = value; }
 
     public SpriteRenderer fon;
     public int counterFonFlash;

@@ -17,7 +17,7 @@ public class ClassSelectorCanvasMenu : ClassBaseObject
     public GameObject but_wardrobe;
 
     /// <summary>The selector camera's half-height divided by 3.5, for the selector's backgrounds.</summary>
-    public static float KoefChangeSizeCamera = 1f;
+    public static float KoefChangeSizeCamera { get => GameRunState.Current.KoefChangeSizeCamera; set => GameRunState.Current.KoefChangeSizeCamera = value; }
 
     public const string SceneMenu = "Menu";
     public const string SceneShop = "Shop";

@@ -24,7 +24,7 @@ public class ClassSelectorScroll : ClassBaseGameObject
     public float maxY;
     public bool isSlowDown;
     public float speed;
-    public static ClassSelectorScroll SelectorScroll;
+    public static ClassSelectorScroll SelectorScroll { get => GameRunState.Current.SelectorScroll; set => GameRunState.Current.SelectorScroll = value; }
     public bool isClickOnIconLevel;
     public float koefSpeed = 0.94f;
 

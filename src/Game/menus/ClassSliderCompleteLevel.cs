@@ -11,7 +11,7 @@ namespace Game;
 public class ClassSliderCompleteLevel : ClassSliderPause
 {
     /// <summary>Level-complete panels shown since the program started.</summary>
-    public static int CountInterLevels;
+    public static int CountInterLevels { get => GameRunState.Current.CountInterLevels; set => GameRunState.Current.CountInterLevels = value; }
 
     public GameObject eggxellent;
     public AudioClip soundFanfar;

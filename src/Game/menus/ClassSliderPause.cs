@@ -10,7 +10,7 @@ namespace Game;
 public class ClassSliderPause : ClassBaseMenuSlider
 {
     /// <summary>The level from which the wardrobe was opened.</summary>
-    public static int NumLevelIfWardrobeFromGame;
+    public static int NumLevelIfWardrobeFromGame { get => GameRunState.Current.NumLevelIfWardrobeFromGame; set => GameRunState.Current.NumLevelIfWardrobeFromGame = value; }
 
     public UiText debugConsol;
     /// <summary>The coin counter shown on the panel (its first "С" is the Cyrillic Es).</summary>

@@ -12,7 +12,7 @@ public class ClassSliderYesNoMain : ClassBaseObject
     public const string TemplateName = "sliderYesNo";
 
     /// <summary>The question panel while it exists.</summary>
-    public static ClassSliderYesNoMain SliderYesNoMain;
+    public static ClassSliderYesNoMain SliderYesNoMain { get => GameRunState.Current.SliderYesNoMain; set => GameRunState.Current.SliderYesNoMain = value; }
 
     public ClassSliderYesNo slider;
 

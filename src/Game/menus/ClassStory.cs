@@ -14,7 +14,7 @@ public class ClassStory : ClassBaseObject
     public const int StepsBeforeHurry = 9;
 
     public AudioClip soundMus;
-    public static bool IsFinish;
+    public static bool IsFinish { get => GameRunState.Current.StoryIsFinish; set => GameRunState.Current.StoryIsFinish = value; }
     public int n;
 
     protected override void OnStart()

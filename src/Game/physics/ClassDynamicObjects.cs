@@ -6,9 +6,9 @@ namespace Game;
 /// <summary>A movable body: wind, sleep and wake, the creep stop, the level's maximum speed.</summary>
 public class ClassDynamicObjects : ClassStaticObjects
 {
-    public static readonly List<ClassDynamicObjects> ArrDynamicObjClass = new();
+    public static List<ClassDynamicObjects> ArrDynamicObjClass => GameRunState.Current.ArrDynamicObjClass;
     /// <summary>The highest body speed reported since the lose timer last cleared it.</summary>
-    public static float MaxSpeed;
+    public static float MaxSpeed { get => GameRunState.Current.MaxSpeed; set => GameRunState.Current.MaxSpeed = value; }
 
     public bool isTestOutScreen = true;
     public float kVeter = 1f;

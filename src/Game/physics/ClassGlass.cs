@@ -9,7 +9,7 @@ namespace Game;
 public class ClassGlass : ClassDestroyObjects
 {
     /// <summary>The last shatter sound played (1 to 5), shared by all glass; 0 before the first.</summary>
-    public static int NumSound;
+    public static int NumSound { get => GameRunState.Current.GlassNumSound; set => GameRunState.Current.GlassNumSound = value; }
 
     public float baseImpactToDestroy = 15f;
     public float baseImpactToCrack = 10f;

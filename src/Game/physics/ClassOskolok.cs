@@ -12,9 +12,9 @@ namespace Game;
 public class ClassOskolok : ClassDynamicObjects
 {
     /// <summary>Direction of the next piece pushed by <see cref="addImpuls"/>: 0 left, 1 up, 2 right; shared by all pieces.</summary>
-    public static int U;
+    public static int U { get => GameRunState.Current.OskolokU; set => GameRunState.Current.OskolokU = value; }
     /// <summary>Spin direction of the next piece; flips at every piece.</summary>
-    public static int GeneralCoursRotate = 1;
+    public static int GeneralCoursRotate { get => GameRunState.Current.GeneralCoursRotate; set => GameRunState.Current.GeneralCoursRotate = value; }
 
     public int timeLive = 70;
     public float fadeOut = 0.03f;

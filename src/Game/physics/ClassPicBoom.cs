@@ -4,7 +4,7 @@ namespace Game;
 public class ClassPicBoom : ClassBaseGameObject
 {
     /// <summary>The most recent one; empty once it is gone.</summary>
-    public static ClassPicBoom PicBoom;
+    public static ClassPicBoom PicBoom { get => GameRunState.Current.PicBoom; set => GameRunState.Current.PicBoom = value; }
 
     protected override void OnStart()
     {

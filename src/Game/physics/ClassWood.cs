@@ -12,7 +12,7 @@ namespace Game;
 public class ClassWood : ClassDestroyObjects
 {
     /// <summary>Every started wood of the level.</summary>
-    public static readonly List<ClassWood> arrClassWood = new();
+    public static List<ClassWood> arrClassWood => GameRunState.Current.arrClassWood;
 
     public float baseImpactToDestroy;
     public float baseImpactToCrack;

@@ -13,7 +13,7 @@ namespace Game;
 public class TestMesh : Component
 {
     /// <summary>Set shortly after the first piece has been built; cleared when any piece goes.</summary>
-    public static bool isStart;
+    public static bool isStart { get => GameRunState.Current.TestMeshIsStart; set => GameRunState.Current.TestMeshIsStart = value; }
 
     /// <summary>The picture of the fill (repeating every 3.33 world units).</summary>
     public Sprite mat;

@@ -6,7 +6,7 @@ namespace Game;
 public class ClassAchievements : ClassBaseObject
 {
     public static string HIGHSCORES_TIMER = "leaderboard_time";
-    public static bool IsSignedIn;
+    public static bool IsSignedIn { get => GameRunState.Current.IsSignedIn; set => GameRunState.Current.IsSignedIn = value; }
 
     public static string SMASH_10 = "SMASH_10";
     public static string SMASH_50 = "SMASH_50";

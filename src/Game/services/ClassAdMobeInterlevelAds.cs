@@ -11,14 +11,13 @@ public class ClassAdMobeInterlevelAds : ClassBaseObject
 {
     public static string ADS_INTERLEVEL_SOME_EVENT = "ADS_INTERLEVEL_SOME_EVENT";
 
-    private static ClassAdMobeInterlevelAds instance;
 
     /// <summary>An after-level advertisement has been shown since the level began.</summary>
-    public static bool IsWasAdsAfterLevel;
+    public static bool IsWasAdsAfterLevel { get => GameRunState.Current.IsWasAdsAfterLevel; set => GameRunState.Current.IsWasAdsAfterLevel = value; }
     /// <summary>A video of the second network has been shown since the level began.</summary>
-    public static bool IsWasVidraAd;
+    public static bool IsWasVidraAd { get => GameRunState.Current.IsWasVidraAd; set => GameRunState.Current.IsWasVidraAd = value; }
 
-    public static ClassAdMobeInterlevelAds Instance => ServiceObject.Get(ref instance, nameof(ClassAdMobeInterlevelAds));
+    public static ClassAdMobeInterlevelAds Instance => ServiceObject.Get(ref GameRunState.Current.AdMobeInterlevelAds, nameof(ClassAdMobeInterlevelAds));
 
     /// <summary>Level ends counted this run.</summary>
     public int countInterLevelHappened;
@@ -40,11 +39,4 @@ public class ClassAdMobeInterlevelAds : ClassBaseObject
     }
 
     public void showVideoAdsAfterLevel() => IsWasAdsAfterLevel = true;
-
-    internal static void Forget()
-    {
-        instance = null;
-        IsWasAdsAfterLevel = false;
-        IsWasVidraAd = false;
-    }
 }

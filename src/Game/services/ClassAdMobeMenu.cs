@@ -7,12 +7,11 @@ namespace Game;
 /// </summary>
 public class ClassAdMobeMenu : ClassBaseObject
 {
-    private static ClassAdMobeMenu instance;
 
     /// <summary>The menu advertisement has been shown in the main menu this run.</summary>
-    public static bool IsAdMobeWasShowInMainMenu;
+    public static bool IsAdMobeWasShowInMainMenu { get => GameRunState.Current.IsAdMobeWasShowInMainMenu; set => GameRunState.Current.IsAdMobeWasShowInMainMenu = value; }
 
-    public static ClassAdMobeMenu Instance => ServiceObject.Get(ref instance, nameof(ClassAdMobeMenu));
+    public static ClassAdMobeMenu Instance => ServiceObject.Get(ref GameRunState.Current.AdMobeMenu, nameof(ClassAdMobeMenu));
 
     /// <summary>A menu advertisement exists (was requested from a network).</summary>
     public bool HasMenuAd => false;
@@ -24,10 +23,4 @@ public class ClassAdMobeMenu : ClassBaseObject
 
     /// <summary>Shows the menu advertisement when one has loaded; with none, nothing happens.</summary>
     public void showAds() { }
-
-    internal static void Forget()
-    {
-        instance = null;
-        IsAdMobeWasShowInMainMenu = false;
-    }
 }

@@ -8,11 +8,10 @@ public class ClassAdMobeReward : ClassBaseObject
 {
     public static string ADS_VIDEO_SOME_EVENT = "ADS_VIDEO_SOME_EVENT";
     public static string ADS_END_IF_BY_WARD = "ADS_END_IF_BY_WARD";
-    public static bool IsAdsReadyToShow;
+    public static bool IsAdsReadyToShow { get => GameRunState.Current.IsAdsReadyToShow; set => GameRunState.Current.IsAdsReadyToShow = value; }
 
-    private static ClassAdMobeReward instance;
 
-    public static ClassAdMobeReward Instance => ServiceObject.Get(ref instance, nameof(ClassAdMobeReward));
+    public static ClassAdMobeReward Instance => ServiceObject.Get(ref GameRunState.Current.AdMobeReward, nameof(ClassAdMobeReward));
 
     public void init() { }
 
@@ -21,11 +20,5 @@ public class ClassAdMobeReward : ClassBaseObject
     public void showVideoAds(bool isSkip, bool isWardrobeBuy)
     {
         NotificationCenter.getI.postNotification(ADS_VIDEO_SOME_EVENT, this);
-    }
-
-    internal static void Forget()
-    {
-        instance = null;
-        IsAdsReadyToShow = false;
     }
 }

@@ -20,7 +20,7 @@ public class ClassLinks : ClassBaseObject
         CLICK_SHARING = "CLICK_SHARING";
 
     /// <summary>The store page of the promoted game; empty while there is none.</summary>
-    public static string Promo_link = "";
+    public static string Promo_link { get => GameRunState.Current.Promo_link; set => GameRunState.Current.Promo_link = value; }
 
     public static bool GetIsWasClickToPROMO() => (GameWorld.Current?.Store.GetInt(IsWasClickToPROMO) ?? 0) == 1;
 
@@ -35,7 +35,7 @@ public class ClassLinks : ClassBaseObject
     }
 
     /// <summary>This game's store page, where players rate it; empty while the game has none (then nobody is asked to rate).</summary>
-    public static string RatePage = "";
+    public static string RatePage { get => GameRunState.Current.RatePage; set => GameRunState.Current.RatePage = value; }
 
     public static bool GetIsRatePageSet() => Platform.IsWebAddress(RatePage);
 

@@ -64,6 +64,12 @@ public class ContentErrorTests
         { "\"Positive\": -1", At + "field \"Positive\": the value was refused: must be above 0 (Parameter 'value') (line 5)" },
         { "\"ReadOnlyCount\": 1", At + "field \"ReadOnlyCount\": unknown field (fields of LoadedProbe: " },
         { "\"NotForContent\": 1", At + "field \"NotForContent\": unknown field (fields of LoadedProbe: " },
+        // numbers past the default limit, alone and inside vectors, colours, lists and maps
+        { "\"Precise\": 1000001", At + "field \"Precise\": 1000001 is out of range (from -1000000 to 1000000) (line 5)" },
+        { "\"Where\": [1, 2, -2.5e7]", At + "field \"Where\": -25000000 is out of range (from -1000000 to 1000000) (line 5)" },
+        { "\"Tint\": [1, 1, 3e6]", At + "field \"Tint\": 3000000 is out of range (from -1000000 to 1000000) (line 5)" },
+        { "\"Points\": [[0, 1], [2, 1.5e6]]", At + "field \"Points\": 1500000 is out of range (from -1000000 to 1000000) (line 5)" },
+        { "\"Weights\": {\"a\": 1, \"b\": -4e6}", At + "field \"Weights\": -4000000 is out of range (from -1000000 to 1000000) (line 5)" },
         { "\"Count\": 1, \"Count\": 2", "content/scenes/level1.json: the key \"Count\" appears twice in one object (line 5)" },
     };
 

@@ -30,6 +30,8 @@ public class FieldValueTests
         { "\"Speed\": 2.5", p => p.Speed, 2.5f },
         { "\"Speed\": \"-Infinity\"", p => p.Speed, float.NegativeInfinity },
         { "\"Precise\": 0.1", p => p.Precise, 0.1 },
+        { "\"Offset\": [-1000000, 0]", p => p.Offset, new Vector2(-1e6f, 0) },   // the default limit itself is allowed
+        { "\"Points\": [[1000000, 0]]", p => p.Points, new List<Vector2> { new(1e6f, 0) } },
         { "\"Label\": \"h\\u00e9llo \u2713 \u5375\"", p => p.Label, "h\u00e9llo \u2713 \u5375" },
         { "\"Label\": null", p => p.Label, null },
         { "\"Flag\": true", p => p.Flag, true },

@@ -191,6 +191,23 @@ public class TemplateTests
     }
 
     [Fact]
+    public void A_world_reads_a_template_file_as_it_is_now_though_an_earlier_world_read_it_before_it_changed()
+    {
+        using var folder = Folder();
+        var first = folder.World();
+        Assert.Equal(1, first.Instantiate("Egg").GetComponent<LoadedProbe>().Count);
+        // same length, so only the bytes tell the files apart
+        folder.Template("Egg", Egg.Replace("\"Count\": 1,", "\"Count\": 7,"));
+        var second = folder.World();
+        Assert.Equal(7, second.Instantiate("Egg").GetComponent<LoadedProbe>().Count);
+        // the first world keeps the template it had
+        Assert.Equal(1, first.Instantiate("Egg").GetComponent<LoadedProbe>().Count);
+        // a broken file fails for the world that reads it now
+        folder.Template("Egg", Egg.Replace("\"Count\": 1,", "\"Count\": \"x\","));
+        Assert.Throws<ContentException>(() => folder.World().Instantiate("Egg"));
+    }
+
+    [Fact]
     public void A_template_made_from_text_instantiates_like_a_file()
     {
         var w = new GameWorld { RethrowExceptions = true };

@@ -3,7 +3,6 @@ using Game;
 
 namespace Game.Tests;
 
-[Collection("GameStatics")]
 public class ClassMusicTests : IDisposable
 {
     private readonly AudioWorld a = new();
@@ -174,7 +173,6 @@ public class ClassMusicTests : IDisposable
 }
 
 /// <summary>The back key as the music object polls it every frame.</summary>
-[Collection("GameStatics")]
 public class BackKeyPollTests : IDisposable
 {
     private readonly AudioWorld a = new();

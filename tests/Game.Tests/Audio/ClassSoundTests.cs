@@ -4,7 +4,6 @@ using Game;
 
 namespace Game.Tests;
 
-[Collection("GameStatics")]
 public class ClassSoundTests : IDisposable
 {
     private readonly AudioWorld a = new();

@@ -4,7 +4,6 @@ using Game;
 namespace Game.Tests;
 
 /// <summary>The music and sound switches: the same behaviour over two keys and two mixer parameters.</summary>
-[Collection("GameStatics")]
 public class SwitchButtonTests : IDisposable
 {
     private readonly AudioWorld a = new();

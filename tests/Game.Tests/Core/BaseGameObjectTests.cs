@@ -4,7 +4,6 @@ using Game;
 
 namespace Game.Tests;
 
-[Collection("GameStatics")]
 public class BaseGameObjectTests
 {
     private sealed class Probe : ClassBaseGameObject

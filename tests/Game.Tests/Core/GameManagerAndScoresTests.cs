@@ -3,7 +3,6 @@ using Game;
 
 namespace Game.Tests;
 
-[Collection("GameStatics")]
 public class GameManagerAndScoresTests
 {
     [Theory]

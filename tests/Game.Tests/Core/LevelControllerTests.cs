@@ -4,7 +4,6 @@ using Game;
 
 namespace Game.Tests;
 
-[Collection("GameStatics")]
 public class LevelControllerTests
 {
     private static Harness OpenLevel(string fixture)

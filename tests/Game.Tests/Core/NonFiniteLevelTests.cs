@@ -8,7 +8,6 @@ namespace Game.Tests;
 /// the physics step takes the bodies out; the egg was not broken, so it does not count as
 /// broken and the level is not won from it.
 /// </summary>
-[Collection("GameStatics")]
 public class NonFiniteLevelTests
 {
     public static TheoryData<string, Action<GameObject>> Poisons => new()

@@ -5,7 +5,6 @@ using Xunit;
 
 namespace Game.Tests;
 
-[Collection("GameStatics")]
 public class DisasterPanelTests
 {
     private static Harness OpenLevel(string fixture)

@@ -5,7 +5,6 @@ using Xunit;
 
 namespace Game.Tests;
 
-[Collection("GameStatics")]
 public class FireTests
 {
     private static Harness OpenTower(out ClassFireDisasterIcon fire)

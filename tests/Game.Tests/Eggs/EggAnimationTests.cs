@@ -4,7 +4,6 @@ using Engine;
 namespace Game.Tests;
 
 /// <summary>The eggs' idle life, their fright, their clips and the sounds the clips start.</summary>
-[Collection("GameStatics")]
 public class EggAnimationTests
 {
     private static Harness Field(out Egg egg)

@@ -3,7 +3,6 @@ using Engine;
 namespace Game.Tests;
 
 /// <summary>How impacts, hail and bee stings crack and burst an egg (default thresholds 5 and 10).</summary>
-[Collection("GameStatics")]
 public class EggDamageTests
 {
     private static Harness Field(out Egg egg)

@@ -7,7 +7,6 @@ namespace Game.Tests;
 /// The ways an egg dies and the one death notice each egg gives, whatever kills it and however
 /// often; the level (one angry egg) is won by it.
 /// </summary>
-[Collection("GameStatics")]
 public class EggDeathTests
 {
     private static Harness Field(out Egg egg)

@@ -3,7 +3,6 @@ using System.Numerics;
 namespace Game.Tests;
 
 /// <summary>A touch goes to the nearest egg within 0.9 of it.</summary>
-[Collection("GameStatics")]
 public class EggTouchTests
 {
     // "Egg" stands at (0, 0.44), "EggB" at (1.2, 0.44)

@@ -4,7 +4,6 @@ using Game;
 namespace Game.Tests;
 
 /// <summary>Scene changes through the fade: what the player sees frame by frame, dropped requests, speed after a pause, the back key's memory.</summary>
-[Collection("GameStatics")]
 public class FadeTests : IDisposable
 {
     private readonly MenuRun run = new();

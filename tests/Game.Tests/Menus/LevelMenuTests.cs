@@ -5,7 +5,6 @@ using Game;
 namespace Game.Tests;
 
 /// <summary>The in-level menu, its level-number sign and score counter, and the skip button.</summary>
-[Collection("GameStatics")]
 public class LevelMenuTests
 {
     public static IEnumerable<object[]> ButtonCases() => new[]

@@ -4,7 +4,6 @@ using Game;
 namespace Game.Tests;
 
 /// <summary>The pause and level-complete panels over a running level, and the level controller's prompts.</summary>
-[Collection("GameStatics")]
 public class LevelPanelTests
 {
     [Fact]

@@ -17,10 +17,11 @@ internal sealed class MenuRun : IDisposable
     public Harness H { get; private set; }
     public GameWorld W => H.World;
 
-    // The switches of ClassFlags live for the whole process: whatever a test flips is put back.
-    private readonly (System.Reflection.FieldInfo field, object value)[] flags =
-        typeof(ClassFlags).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
-            .Where(f => !f.IsLiteral && !f.IsInitOnly).Select(f => (f, f.GetValue(null))).ToArray();
+    // The switches of ClassFlags outlive a run on their thread, and the test runner reuses
+    // threads: whatever a test flips is put back.
+    private readonly (System.Reflection.PropertyInfo flag, object value)[] flags =
+        typeof(ClassFlags).GetProperties(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+            .Where(p => p.CanWrite).Select(p => (p, p.GetValue(null))).ToArray();
 
     public MenuRun()
     {
@@ -80,7 +81,7 @@ internal sealed class MenuRun : IDisposable
     {
         H.Dispose();
         GameRun.ResetStatics();
-        foreach (var (field, value) in flags) field.SetValue(null, value);
+        foreach (var (flag, value) in flags) flag.SetValue(null, value);
         root.Dispose();
     }
 

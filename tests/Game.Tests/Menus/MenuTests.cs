@@ -4,7 +4,6 @@ using Game;
 namespace Game.Tests;
 
 /// <summary>The loading scene, the main menu and its panels, played through the game's own scenes and templates.</summary>
-[Collection("GameStatics")]
 public class MenuTests : IDisposable
 {
     private readonly MenuRun run = new();

@@ -5,7 +5,6 @@ using Game;
 namespace Game.Tests;
 
 /// <summary>The pop-up panel's life cycle and the question panel, over the game's own "sliderYesNo" template.</summary>
-[Collection("GameStatics")]
 public class PanelTests : IDisposable
 {
     private readonly Harness h;
@@ -193,7 +192,6 @@ public class PanelTests : IDisposable
 }
 
 /// <summary>The button base: its held flag and its image fades.</summary>
-[Collection("GameStatics")]
 public class ButtonBaseTests : IDisposable
 {
     private readonly AudioWorld a = new();

@@ -4,7 +4,6 @@ using Game;
 
 namespace Game.Tests;
 
-[Collection("GameStatics")]
 public class SelectorTests
 {
     // Levels 1 to 5 are the game's own; these get stand-in scenes so that the strip has

@@ -8,7 +8,6 @@ namespace Game.Tests;
 /// The comic over a small fixture (one piece of each kind, see story_pieces.json) whose play
 /// button leads to an empty level 1, and the game's own comic scene.
 /// </summary>
-[Collection("GameStatics")]
 public sealed class StoryComicTests : IDisposable
 {
     private readonly List<TempFolder> folders = new();

@@ -8,7 +8,6 @@ namespace Game.Tests;
 /// However many paths ask for it, an object breaks once: one set of shards, one break
 /// sound, one call on its destroy-with partner.
 /// </summary>
-[Collection("GameStatics")]
 public class BreakOnceTests
 {
     public static TheoryData<string> Paths => new() { "hit then blast", "hit then fire", "wood on a rock", "asked twice" };

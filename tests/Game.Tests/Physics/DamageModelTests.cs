@@ -8,7 +8,6 @@ namespace Game.Tests;
 /// The impact rule through real contacts: a body without gravity is sent against a wall at
 /// an exact speed, so the impact force 10 × v² is known (speed 1 gives 10).
 /// </summary>
-[Collection("GameStatics")]
 public class DamageModelTests
 {
     private static Harness OpenImpact(out ClassDestroyObjects target)

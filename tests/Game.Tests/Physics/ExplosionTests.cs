@@ -4,7 +4,6 @@ using Game;
 
 namespace Game.Tests;
 
-[Collection("GameStatics")]
 public class ExplosionTests
 {
     private static ClassDymanit SpawnDynamite(Harness h, float x) =>

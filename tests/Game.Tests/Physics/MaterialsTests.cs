@@ -5,7 +5,6 @@ using Game;
 namespace Game.Tests;
 
 /// <summary>Materials as the level templates make them, dropped and hit for real.</summary>
-[Collection("GameStatics")]
 public class MaterialsTests
 {
     private const float G = 9.81f;

@@ -4,7 +4,6 @@ using Game;
 
 namespace Game.Tests;
 
-[Collection("GameStatics")]
 public class RockShapeTests
 {
     private static float SignedArea(IReadOnlyList<Vector2> p)

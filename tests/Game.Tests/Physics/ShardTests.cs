@@ -4,7 +4,6 @@ using Game;
 
 namespace Game.Tests;
 
-[Collection("GameStatics")]
 public class ShardTests
 {
     private static Vector2 Fan(double theta) => new((float)(5 * Math.Cos(theta)), (float)(-5 * Math.Sin(theta)));

@@ -3,7 +3,6 @@ using Game;
 
 namespace Game.Tests;
 
-[Collection("GameStatics")]
 public class WakeUpTests
 {
     /// <summary>Lets a test say which disasters have started, as the icons do when they go.</summary>

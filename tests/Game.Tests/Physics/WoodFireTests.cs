@@ -4,7 +4,6 @@ using Game;
 
 namespace Game.Tests;
 
-[Collection("GameStatics")]
 public class WoodFireTests
 {
     private static ClassWood Plank(Harness h, float x) =>

@@ -7,9 +7,9 @@ public class ClassWaterDisaster : ClassBaseGameObject
     public static string WATER_OVER = "WATER_OVER";
 
     /// <summary>The current body of water, or none.</summary>
-    public static ClassWaterDisaster WaterDisaster;
+    public static ClassWaterDisaster WaterDisaster { get => GameRunState.Current.WaterDisaster; set => GameRunState.Current.WaterDisaster = value; }
     /// <summary>A body of water exists on the level.</summary>
-    public static bool IsWaterInAction;
+    public static bool IsWaterInAction { get => GameRunState.Current.IsWaterInAction; set => GameRunState.Current.IsWaterInAction = value; }
 
     /// <summary>World y of the water surface; −99 when there is no water.</summary>
     public float curUpYWater = -99f;
