@@ -19,6 +19,8 @@ public class LevelBenchmarks
 {
     /// <summary>Frames measured per iteration: two seconds of play, long enough for the meteor to land.</summary>
     public const int Frames = 120;
+    /// <summary>Iterations the per-iteration longest frame is reported over (a run with --iterations 20 measures that many).</summary>
+    private const int LastIterations = 20;
 
     public enum Phase { Asleep, Awake, Disaster }
 
@@ -31,6 +33,10 @@ public class LevelBenchmarks
     private SolverIterations iterations;
     private double owed;
     private long longestTicks;
+    // The longest frame of each iteration: the first ones carry the compiler's work and the
+    // sounds synthesised on first use, so the figure reported is over the last iterations.
+    private readonly List<long> iterationLongest = new();
+    private long iterationTicks;
     private string measured = "nothing";
     private bool described;
     private long steps, frames;
@@ -55,6 +61,8 @@ public class LevelBenchmarks
         }
         iterations = LevelScenes.Iterations();
         owed = 0;
+        if (frames > 0) iterationLongest.Add(iterationTicks);
+        iterationTicks = 0;
         // the load's garbage is collected here, not in the middle of the measured frames
         GC.Collect();
         GC.WaitForPendingFinalizers();
@@ -67,7 +75,12 @@ public class LevelBenchmarks
         if (game != null) Console.WriteLine($"// {level} {State}: {Describe(game.World.Physics.native)} in the game, {Describe(bare)} on the bare world after the last frames");
         game?.Dispose();
         game = null;
-        Console.WriteLine($"// {level} {State}, {measured}: longest frame (warm-up included) {longestTicks * 1000.0 / Stopwatch.Frequency:F3} ms, {steps} physics steps in {frames} frames");
+        ReportSideBySide();
+        iterationLongest.Add(iterationTicks);
+        var last = iterationLongest.TakeLast(LastIterations).OrderBy(t => t).ToList();
+        static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+        Console.WriteLine($"// {level} {State}, {measured}: longest frame (warm-up included) {Ms(longestTicks):F3} ms, {steps} physics steps in {frames} frames");
+        Console.WriteLine($"// {level} {State}, {measured}: longest frame of each of the last {last.Count} iterations: median {Ms(last[last.Count / 2]):F3} ms, worst {Ms(last[^1]):F3} ms");
     }
 
     [Benchmark(Baseline = true, Description = "bare Aether", OperationsPerInvoke = Frames)]
@@ -99,6 +112,54 @@ public class LevelBenchmarks
         }
     }
 
+    /// <summary>
+    /// Both at once, frame by frame: a game frame, then the bare world's steps for the same
+    /// stretch of time, each timed on its own. The machine's load drifts between benchmark
+    /// cases; within one frame it does not, so the ratio printed at the end (the median over
+    /// the measured iterations of the game's time over the bare world's) is the steady figure.
+    /// </summary>
+    [Benchmark(Description = "side by side", OperationsPerInvoke = Frames)]
+    public void SideBySide()
+    {
+        measured = "side by side";
+        float step = game.World.Clock.FixedStep;
+        long gameTicks = 0, bareTicks = 0, longestGame = 0;
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        long bareAllocated = 0;
+        for (int i = 0; i < Frames; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            long before = game.World.Clock.PhysicsStepCount;
+            game.Frame();
+            steps += game.World.Clock.PhysicsStepCount - before;
+            long mid = Stopwatch.GetTimestamp();
+            long bareBytes = GC.GetAllocatedBytesForCurrentThread();
+            owed += Harness.FrameTime;
+            while (owed >= step - 1e-9) { bare.Step(step, ref iterations); owed -= step; }
+            bareAllocated += GC.GetAllocatedBytesForCurrentThread() - bareBytes;
+            long end = Stopwatch.GetTimestamp();
+            gameTicks += mid - start;
+            bareTicks += end - mid;
+            longestGame = Math.Max(longestGame, mid - start);
+            frames++;
+        }
+        long gameAllocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore - bareAllocated;
+        sideBySide.Add((gameTicks, bareTicks, longestGame, gameAllocated, bareAllocated));
+    }
+
+    private readonly List<(long Game, long Bare, long Longest, long GameBytes, long BareBytes)> sideBySide = new();
+
+    private void ReportSideBySide()
+    {
+        if (sideBySide.Count == 0) return;
+        var last = sideBySide.TakeLast(LastIterations).ToList();
+        static double Median(IEnumerable<double> xs) { var l = xs.OrderBy(x => x).ToList(); return l[l.Count / 2]; }
+        double us(long ticks) => ticks * 1e6 / Stopwatch.Frequency / Frames;
+        Console.WriteLine($"// {level} {State}, side by side over the last {last.Count} iterations (medians): the game {Median(last.Select(x => us(x.Game))):F1} us/frame, bare Aether {Median(last.Select(x => us(x.Bare))):F1} us/frame, "
+            + $"ratio {Median(last.Select(x => (double)x.Game / Math.Max(1, x.Bare))):F2}; allocated per frame: the game {Median(last.Select(x => (double)x.GameBytes / Frames)):F0} B, bare {Median(last.Select(x => (double)x.BareBytes / Frames)):F0} B; "
+            + $"longest game frame {Median(last.Select(x => us(x.Longest) * Frames / 1000)):F3} ms (median), {last.Max(x => us(x.Longest) * Frames / 1000):F3} ms (worst)");
+    }
+
     private static string Describe(World w)
     {
         int awake = 0;
@@ -111,5 +172,6 @@ public class LevelBenchmarks
         frames++;
         long t = Stopwatch.GetTimestamp() - start;
         if (t > longestTicks) longestTicks = t;
+        if (t > iterationTicks) iterationTicks = t;
     }
 }

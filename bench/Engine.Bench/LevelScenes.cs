@@ -25,13 +25,14 @@ internal static class LevelScenes
     private static bool registered;
     private static string heaviest;
 
+    /// <summary>A harness with the game's content and libraries; <paramref name="level"/> null opens no scene.</summary>
     public static Harness Open(string level)
     {
         if (!registered) { ComponentTypes.Register(typeof(ClassLevelController).Assembly); registered = true; }
         ClassGameStatics.ResetForNewRun();
         var h = new Harness(new HarnessOptions { ContentRoot = RepositoryContent(), Seed = 1, DataDir = null, RethrowExceptions = false });
         h.World.Resources.InstallLibrariesFrom(typeof(GameLibraries).Assembly);
-        h.Open(level);
+        if (level != null) h.Open(level);
         return h;
     }
 

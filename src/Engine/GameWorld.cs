@@ -37,15 +37,19 @@ public sealed partial class GameWorld
     internal readonly List<GameObject> objects = new();
     private readonly List<GameObject> destroyQueue = new();
     private long nextSerial;
+    internal long nextAttachOrder;
+    private long nextRegisterOrder;
+    /// <summary>The components each per-frame hook is called on, and those waiting for their start.</summary>
+    internal readonly ActiveLists active = new();
     internal bool building;
     private double physicsOwed;
 
     public Clock Clock { get; } = new();
-    public RoutineScheduler Routines { get; }
-    public DelayedCalls DelayedCalls { get; }
+    internal RoutineScheduler Routines { get; }
+    internal DelayedCalls DelayedCalls { get; }
     public InputState Input { get; } = new();
     public PhysicsWorld Physics { get; }
-    public TweenRunner Tweens { get; }
+    internal TweenRunner Tweens { get; }
     public UiSystem Ui { get; }
     public SceneManager Scenes { get; }
     public Screen Screen { get; } = new();
@@ -101,7 +105,7 @@ public sealed partial class GameWorld
         var added = new List<GameObject>();
         void Add(GameObject go)
         {
-            if (!go.registered) { go.registered = true; objects.Add(go); added.Add(go); }
+            if (!go.registered) { go.registered = true; go.registerOrder = nextRegisterOrder++; objects.Add(go); added.Add(go); }
             foreach (var c in go.Transform.children) Add(c.GameObject);
         }
         foreach (var root in roots) Add(root);
@@ -153,6 +157,7 @@ public sealed partial class GameWorld
         void Mark(GameObject g)
         {
             g.destroyRequested = true;
+            foreach (var c in g.components) active.Refresh(c);
             foreach (var c in g.Transform.children) Mark(c.GameObject);
         }
         Mark(go);
@@ -199,9 +204,11 @@ public sealed partial class GameWorld
                     if (c.destroyed) continue;
                     if (c.hooks.Destroyed && c.created) SafeCall(c, static x => x.OnDestroyed());
                     c.destroyed = true;
+                    active.RemoveAll(c);
                     Routines.StopAll(c);
                     DelayedCalls.Cancel(c, null);
                     c.GameObject.components.Remove(c);
+                    c.GameObject.RecountContactHooks();
                     structureVersion++;
                 }
             }
@@ -226,7 +233,7 @@ public sealed partial class GameWorld
         if (go.destroyed) return;
         foreach (var c in go.components.ToArray())
         {
-            if (c.enabledHookState) { c.enabledHookState = false; if (c.hooks.Disabled) SafeCall(c, static x => x.OnDisabled()); }
+            if (c.enabledHookState) { c.enabledHookState = false; active.RemoveAll(c); if (c.hooks.Disabled) SafeCall(c, static x => x.OnDisabled()); }
         }
         foreach (var c in go.components.ToArray())
             if (c.created && c.hooks.Destroyed) SafeCall(c, static x => x.OnDestroyed());
@@ -234,6 +241,7 @@ public sealed partial class GameWorld
         foreach (var c in go.components)
         {
             c.destroyed = true;
+            active.RemoveAll(c);
             Routines.StopAll(c);
             DelayedCalls.Cancel(c, null);
         }
@@ -261,6 +269,7 @@ public sealed partial class GameWorld
         if (want && !c.created) RunCreate(c);
         if (want == c.enabledHookState) return;
         c.enabledHookState = want;
+        active.Refresh(c);
         structureVersion++;
         if (want) { if (c.hooks.Enabled) SafeCall(c, static x => x.OnEnabled()); }
         else
@@ -274,24 +283,42 @@ public sealed partial class GameWorld
     internal void RefreshActive(GameObject go)
     {
         if (!go.registered || go.destroyed) return;
-        var changed = new List<GameObject>();
-        void Walk(GameObject g, bool parentActive)
-        {
-            bool now = g.activeSelf && parentActive;
-            if (now != g.activeInHierarchy) { g.activeInHierarchy = now; changed.Add(g); }
-            foreach (var c in g.Transform.children) Walk(c.GameObject, now);
-        }
-        Walk(go, go.Parent == null || go.Parent.activeInHierarchy);
+        // Hooks may switch other objects on or off, so each change keeps a list of its own (pooled:
+        // animators switch face parts every few frames).
+        var changed = changedLists.Count > 0 ? changedLists.Pop() : new List<GameObject>();
+        CollectActiveChanges(go, go.Parent == null || go.Parent.activeInHierarchy, changed);
         if (changed.Count > 0) structureVersion++;
-        foreach (var g in changed)
+        try
         {
-            if (g.activeInHierarchy) foreach (var c in g.components.ToArray()) RunCreate(c);
+            // Components added by these hooks run their own (they are added to an active object).
+            foreach (var g in changed)
+            {
+                if (!g.activeInHierarchy) continue;
+                var list = g.components;
+                for (int i = 0, n = list.Count; i < n && i < list.Count; i++) RunCreate(list[i]);
+            }
+            foreach (var g in changed)
+            {
+                var list = g.components;
+                for (int i = 0, n = list.Count; i < n && i < list.Count; i++) RefreshEnabled(list[i]);
+                Physics.OnActiveChanged(g);
+            }
         }
-        foreach (var g in changed)
+        finally
         {
-            foreach (var c in g.components.ToArray()) RefreshEnabled(c);
-            Physics.OnActiveChanged(g);
+            changed.Clear();
+            changedLists.Push(changed);
         }
+    }
+
+    private readonly Stack<List<GameObject>> changedLists = new();
+
+    private static void CollectActiveChanges(GameObject g, bool parentActive, List<GameObject> changed)
+    {
+        bool now = g.activeSelf && parentActive;
+        if (now != g.activeInHierarchy) { g.activeInHierarchy = now; changed.Add(g); }
+        var children = g.Transform.children;
+        for (int i = 0; i < children.Count; i++) CollectActiveChanges(children[i].GameObject, now, changed);
     }
 
     internal void SafeCall(Component c, Action<Component> call)
@@ -301,23 +328,64 @@ public sealed partial class GameWorld
         catch (Exception e) { Log.Error($"{c.GameObject?.Path} {c.GetType().Name}: {e}"); }
     }
 
-    internal static bool Runs(Component c) => c.started && c.enabledHookState && !c.GameObject.destroyRequested;
+    /// <summary>Puts the component on the active lists its state calls for (an engine component's resting changed).</summary>
+    internal void RefreshLists(Component c)
+    {
+        if (c.destroyed || c.GameObject == null || !c.GameObject.registered) return;
+        active.Refresh(c);
+    }
 
     private void RunPendingStarts()
     {
-        for (int i = 0; i < objects.Count; i++)
+        var list = active.PendingStarts;
+        if (list.Count == 0) return;
+        int pass = list.BeginPass();
+        try
         {
-            var go = objects[i];
-            if (!go.activeInHierarchy || go.destroyRequested) continue;
-            var list = go.components;
-            for (int j = 0; j < list.Count; j++)
+            for (var c = list.Next(pass); c != null; c = list.Next(pass))
             {
-                var c = list[j];
-                if (c.started || !c.enabledHookState) continue;
+                var go = c.GameObject;
+                if (c.started || !c.enabledHookState || !go.activeInHierarchy || go.destroyRequested) continue;
                 c.started = true;
+                active.Refresh(c);
                 if (c.hooks.Start) SafeCall(c, static x => x.OnStart());
             }
         }
+        finally { list.EndPass(); }
+    }
+
+    private interface IHookCall { void Call(Component c); }
+    private struct PhysicsStepCall : IHookCall { public void Call(Component c) => c.OnPhysicsStep(); }
+    private struct FrameCall : IHookCall { public void Call(Component c) => c.OnFrame(); }
+    private struct LateFrameCall : IHookCall { public void Call(Component c) => c.OnLateFrame(); }
+
+    /// <summary>
+    /// Calls one per-frame hook on the components of its list, in creation order. The list
+    /// holds exactly the components that run (started, enabled, active, not on their way out),
+    /// so nothing is checked per call; a hook that throws is logged and the pass goes on with
+    /// the next component.
+    /// </summary>
+    private void RunPass<T>(ActiveList list) where T : struct, IHookCall
+    {
+        if (list.Count == 0) return;
+        int pass = list.BeginPass();
+        try
+        {
+            while (true)
+            {
+                Component c = null;
+                try
+                {
+                    for (c = list.Next(pass); c != null; c = list.Next(pass)) default(T).Call(c);
+                    return;
+                }
+                catch (Exception e) when (!RethrowExceptions)
+                {
+                    Log.Error($"{c?.GameObject?.Path} {c?.GetType().Name}: {e}");
+                }
+            }
+        }
+        finally { list.EndPass(); }
     }
 
     // ----- the frame -----
@@ -342,35 +410,13 @@ public sealed partial class GameWorld
         PointerEvents.Process(this);
 
         RunPendingStarts();
-        int count = objects.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var go = objects[i];
-            if (!go.activeInHierarchy || go.destroyRequested) continue;
-            var list = go.components;
-            for (int j = 0; j < list.Count; j++)
-            {
-                var c = list[j];
-                if (c.hooks.Frame && Runs(c)) SafeCall(c, static x => x.OnFrame());
-            }
-        }
+        RunPass<FrameCall>(active.Frame);
 
         Routines.ResumeFrame();
         DelayedCalls.Run();
         Tweens.Step(Clock.DeltaTime, Clock.UnscaledDeltaTime);
 
-        count = objects.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var go = objects[i];
-            if (!go.activeInHierarchy || go.destroyRequested) continue;
-            var list = go.components;
-            for (int j = 0; j < list.Count; j++)
-            {
-                var c = list[j];
-                if (c.hooks.LateFrame && Runs(c)) SafeCall(c, static x => x.OnLateFrame());
-            }
-        }
+        RunPass<LateFrameCall>(active.LateFrame);
 
         Routines.ResumeEndOfFrame();
         ProcessDestroyQueue();
@@ -383,18 +429,7 @@ public sealed partial class GameWorld
     {
         Clock.BeginPhysicsStep();
         RunPendingStarts();
-        int count = objects.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var go = objects[i];
-            if (!go.activeInHierarchy || go.destroyRequested) continue;
-            var list = go.components;
-            for (int j = 0; j < list.Count; j++)
-            {
-                var c = list[j];
-                if (c.hooks.PhysicsStep && Runs(c)) SafeCall(c, static x => x.OnPhysicsStep());
-            }
-        }
+        RunPass<PhysicsStepCall>(active.PhysicsStep);
         if (Physics.AutoStep) Physics.Step(Clock.FixedStep);
         Physics.DispatchEvents();
         Routines.ResumePhysicsStep();
@@ -408,9 +443,9 @@ public sealed partial class GameWorld
     {
         if (name != null && name.Contains('/'))
         {
-            var parts = name.Split('/', 2);
-            var root = Find(parts[0]);
-            return root?.FindChild(parts[1]);
+            int slash = name.IndexOf('/');
+            var root = Find(name[..slash]);
+            return root?.FindChild(name[(slash + 1)..]);
         }
         foreach (var go in objects)
             if (go.Name == name && go.ActiveInHierarchy && !go.destroyRequested) return go;
@@ -457,15 +492,24 @@ public sealed partial class GameWorld
     /// <summary>Runs the named operation on every component of every active object that has it.</summary>
     public void SendToAll(string operation, object arg = null)
     {
-        foreach (var go in objects.ToArray())
+        // Objects made by a receiver hear the next message, not this one.
+        int count = objects.Count;
+        for (int i = 0; i < count && i < objects.Count; i++)
+        {
+            var go = objects[i];
             if (go.ActiveInHierarchy && !go.destroyRequested) Messaging.SendToObject(go, operation, arg);
+        }
     }
 
     /// <summary>Runs the named operation on every active object with the tag.</summary>
     public void SendToTag(string tag, string operation, object arg = null)
     {
-        foreach (var go in objects.ToArray())
+        int count = objects.Count;
+        for (int i = 0; i < count && i < objects.Count; i++)
+        {
+            var go = objects[i];
             if (go.Tag == tag && go.ActiveInHierarchy && !go.destroyRequested) Messaging.SendToObject(go, operation, arg);
+        }
     }
 }
 

@@ -98,7 +98,7 @@ public static class Program
             else
             {
                 ComponentTypes.Register(support);
-                foreach (var fixtureFolder in fixtures) CheckFixtures(resources, fixtureFolder, report);
+                foreach (var fixtureFolder in fixtures) ContentValidator.CheckSceneFiles(resources, fixtureFolder, report);
             }
         }
 
@@ -108,27 +108,6 @@ public static class Program
         foreach (var error in report.Errors) Console.WriteLine("error: " + error);
         Console.WriteLine($"validate: {report.FilesChecked} files checked, {report.Errors.Count} errors, {report.Warnings.Count} warnings");
         return report.Errors.Count == 0 ? 0 : 1;
-    }
-
-    /// <summary>Builds every scene file under <paramref name="folder"/> over the content's templates, as a run would load it.</summary>
-    private static void CheckFixtures(Resources resources, string folder, ValidationReport report)
-    {
-        var previous = GameWorld.Current;
-        var world = new GameWorld { Resources = resources };
-        previous?.MakeCurrent();
-        var files = Directory.EnumerateFiles(folder, "*.json", SearchOption.AllDirectories).OrderBy(f => f, StringComparer.Ordinal).ToArray();
-        if (files.Length == 0) report.Errors.Add($"{folder}: the fixture folder holds no scene files");
-        foreach (var file in files)
-        {
-            report.FilesChecked++;
-            try
-            {
-                var scene = SceneDescription.Parse(File.ReadAllBytes(file), file.Replace('\\', '/'));
-                new SceneBuilder(world).BuildScene(scene);
-            }
-            catch (ContentException e) when (!report.Errors.Contains(e.Message)) { report.Errors.Add(e.Message); }
-            catch (ContentException) { }
-        }
     }
 
     private static Assembly LoadAssembly(string name)

@@ -115,7 +115,7 @@ public sealed class ArtGallery : Component
 
     public void PreviousPage() => ShowPage(Page - 1);
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (World.Input.BackPressed) World.Platform.Quit();
     }

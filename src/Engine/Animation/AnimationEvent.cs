@@ -17,11 +17,25 @@ public sealed class AnimationEvent
     public float FloatValue;
     public int IntValue;
 
-    internal object ArgumentValue => Argument switch
+    // The boxed number handed out last, kept so an event firing every pass does not box anew.
+    private object boxed;
+
+    internal object ArgumentValue
     {
-        AnimationEventArgument.String => StringValue,
-        AnimationEventArgument.Float => FloatValue,
-        AnimationEventArgument.Int => IntValue,
-        _ => null,
-    };
+        get
+        {
+            var b = boxed;
+            switch (Argument)
+            {
+                case AnimationEventArgument.String: return StringValue;
+                case AnimationEventArgument.Float:
+                    if (b is float f && f.Equals(FloatValue)) return b;
+                    return boxed = FloatValue;
+                case AnimationEventArgument.Int:
+                    if (b is int i && i == IntValue) return b;
+                    return boxed = IntValue;
+                default: return null;
+            }
+        }
+    }
 }

@@ -22,6 +22,11 @@ namespace Engine;
 /// first state) from its start. Disabling the animator pauses it where it is. Negative
 /// speeds count as 0.
 ///
+/// Once a clip that does not loop has reached its end, shown its last pose and fired its
+/// events, or once a frozen one (speed 0) has shown its frame, the animator costs nothing per
+/// frame until a state is played or the speed changes; the pose is then no longer re-applied,
+/// so code may move or show the parts it held.
+///
 /// <see cref="States"/>, <see cref="DefaultState"/>, <see cref="Speed"/> and
 /// <see cref="UseUnscaledTime"/> are plain fields for content:
 /// <code>"States": [{"Name": "hop", "Clip": {"Name": "hop", "LengthFrames": 20, "Loop": false,
@@ -36,8 +41,19 @@ public sealed class Animator : Component
     public List<AnimatorState> States = new();
     /// <summary>The state played until <see cref="Play"/> is called; null for the first state.</summary>
     public string DefaultState;
+    private float speed = 1f;
+
     /// <summary>Multiplies the clip's rate; 0 freezes it.</summary>
-    public float Speed = 1f;
+    public float Speed
+    {
+        get => speed;
+        set
+        {
+            if (speed.Equals(value)) return;
+            speed = value;
+            SetLateFrameResting(false);
+        }
+    }
     /// <summary>Advance by real time, so the animation runs while the time scale is 0 (panels shown over a paused game).</summary>
     public bool UseUnscaledTime;
 
@@ -47,6 +63,8 @@ public sealed class Animator : Component
         public SpriteRenderer Sprite;
         public IColorTarget Tint;
         public bool Usable;
+        /// <summary>The key found last time: the clip's time mostly moves forward, so the next search starts there.</summary>
+        public int Hint;
     }
 
     private AnimatorState current;
@@ -128,15 +146,19 @@ public sealed class Animator : Component
         Advance(UseUnscaledTime ? clock.UnscaledDeltaTime : clock.DeltaTime);
     }
 
+    private float EffectiveSpeed => speed > 0f && float.IsFinite(speed) ? speed : 0f;
+
     /// <summary>Moves the clip by <paramref name="seconds"/> × speed, fires events, applies the pose.</summary>
     internal void Advance(float seconds)
     {
         if (EnsureState()?.Clip == null) return;
-        float speed = Speed > 0f && float.IsFinite(Speed) ? Speed : 0f;
-        double frames = (double)seconds * AnimationClip.FramesPerSecond * speed;
+        double frames = (double)seconds * AnimationClip.FramesPerSecond * EffectiveSpeed;
         if (frames > 0) MoveTime(frames);
         if (GameObject.IsDestroyRequested || current?.Clip == null) return;
         ApplyPose(current.Clip);
+        // A clip that has ended, shown its last pose and fired its last events has nothing left
+        // to do each frame: the animator rests until a state is played again.
+        if (EffectiveSpeed == 0f || (!includeStart && IsFinished)) SetLateFrameResting(true);
     }
 
     private void MoveTime(double frames)
@@ -217,6 +239,7 @@ public sealed class Animator : Component
     private void StartState(AnimatorState state, float normalizedTime)
     {
         current = state;
+        SetLateFrameResting(false);
         playSerial++;
         includeStart = true;
         loopsDone = 0;
@@ -285,7 +308,7 @@ public sealed class Animator : Component
     private void ApplyTrack(AnimationTrack track, ref Binding b)
     {
         var keys = track.Keys;
-        int at = KeyAtOrBefore(keys, time);
+        int at = KeyAtOrBefore(keys, time, ref b.Hint);
         var tr = b.Target.Transform;
         switch (track.Property)
         {
@@ -303,31 +326,31 @@ public sealed class Animator : Component
             }
             case AnimatedProperty.LocalPosition:
             {
-                var v = Blend(keys, at, static k => k.Vector, static (x, y, u) => Vector3.Lerp(x, y, u));
+                var v = BlendVector(keys, at);
                 if (tr.LocalPosition != v) tr.LocalPosition = v;
                 break;
             }
             case AnimatedProperty.LocalScale:
             {
-                var v = Blend(keys, at, static k => k.Vector, static (x, y, u) => Vector3.Lerp(x, y, u));
+                var v = BlendVector(keys, at);
                 if (tr.LocalScale != v) tr.LocalScale = v;
                 break;
             }
             case AnimatedProperty.LocalRotation:
             {
-                float v = Blend(keys, at, static k => k.Value, static (x, y, u) => x + (y - x) * u);
+                float v = BlendValue(keys, at);
                 if (tr.LocalRotation != v) tr.LocalRotation = v;
                 break;
             }
             case AnimatedProperty.Color:
             {
-                var c = Blend(keys, at, static k => k.Color, static (x, y, u) => Color.Lerp(x, y, u));
+                var c = BlendColor(keys, at);
                 if (b.Tint.Color != c) b.Tint.Color = c;
                 break;
             }
             case AnimatedProperty.Alpha:
             {
-                float a = Blend(keys, at, static k => k.Value, static (x, y, u) => x + (y - x) * u);
+                float a = BlendValue(keys, at);
                 var c = b.Tint.Color;
                 if (c.A != a) { c.A = a; b.Tint.Color = c; }
                 break;
@@ -335,36 +358,54 @@ public sealed class Animator : Component
         }
     }
 
-    /// <summary>Index of the last key at or before <paramref name="t"/> (within tolerance), or −1 before the first.</summary>
-    private static int KeyAtOrBefore(List<Keyframe> keys, double t)
+    /// <summary>
+    /// Index of the last key at or before <paramref name="t"/> (within tolerance), or −1 before
+    /// the first. Starts from <paramref name="hint"/> when that key is still at or before the time.
+    /// </summary>
+    private static int KeyAtOrBefore(List<Keyframe> keys, double t, ref int hint)
     {
-        int found = -1;
-        for (int i = 0; i < keys.Count; i++)
+        int found = -1, from = 0;
+        if (hint > 0 && hint < keys.Count && keys[hint] is { } h && h.Frame <= t + FrameTolerance) { found = hint; from = hint + 1; }
+        for (int i = from; i < keys.Count; i++)
         {
             var k = keys[i];
             if (k == null) continue;
             if (k.Frame <= t + FrameTolerance) found = i; else break;
         }
+        hint = Math.Max(found, 0);
         return found;
     }
 
-    private T Blend<T>(List<Keyframe> keys, int at, Func<Keyframe, T> read, Func<T, T, float, T> lerp)
+    /// <summary>The two keys around the clip's time and how far between them it is; false when one key holds alone.</summary>
+    private bool Around(List<Keyframe> keys, int at, out Keyframe a, out Keyframe b, out float u)
     {
-        if (at < 0) return FirstValue(keys, read);
-        var a = keys[at];
-        Keyframe b = null;
+        b = null;
+        u = 0f;
+        if (at < 0)
+        {
+            a = null;
+            foreach (var k in keys) if (k != null) { a = k; break; }
+            return false;
+        }
+        a = keys[at];
         for (int j = at + 1; j < keys.Count && b == null; j++) b = keys[j];
-        if (b == null) return read(a);
+        if (b == null) return false;
         double span = b.Frame - a.Frame;
-        float u = span > 0 ? (float)Math.Clamp((time - a.Frame) / span, 0.0, 1.0) : 1f;
-        return lerp(read(a), read(b), u);
+        u = span > 0 ? (float)Math.Clamp((time - a.Frame) / span, 0.0, 1.0) : 1f;
+        return true;
     }
 
-    private static T FirstValue<T>(List<Keyframe> keys, Func<Keyframe, T> read)
+    private Vector3 BlendVector(List<Keyframe> keys, int at) =>
+        Around(keys, at, out var a, out var b, out float u) ? Vector3.Lerp(a.Vector, b.Vector, u) : a?.Vector ?? default;
+
+    private float BlendValue(List<Keyframe> keys, int at)
     {
-        foreach (var k in keys) if (k != null) return read(k);
-        return default;
+        if (!Around(keys, at, out var a, out var b, out float u)) return a?.Value ?? 0f;
+        return a.Value + (b.Value - a.Value) * u;
     }
+
+    private Color BlendColor(List<Keyframe> keys, int at) =>
+        Around(keys, at, out var a, out var b, out float u) ? Color.Lerp(a.Color, b.Color, u) : a?.Color ?? default;
 
     private void Report(string key, string message)
     {

@@ -1,7 +1,7 @@
 namespace Engine;
 
 /// <summary>The easing curves: progress 0..1 in, eased progress out (0 at 0 and 1 at 1 for every curve).</summary>
-public static class Ease
+internal static class Ease
 {
     /// <summary>The curve <see cref="EaseType.Default"/> stands for.</summary>
     public const EaseType DefaultCurve = EaseType.OutQuad;

@@ -5,7 +5,7 @@ namespace Engine;
 /// a linearly shrinking amplitude, and home to rest exactly at the end. Values are factors on
 /// the punch vector.
 /// </summary>
-public static class PunchCurve
+internal static class PunchCurve
 {
     /// <summary>
     /// The factor at progress <paramref name="t"/> (0..1). <paramref name="vibrato"/> is the

@@ -6,7 +6,7 @@ namespace Engine;
 /// its first step in that frame; one made during the step (in a completion callback) takes
 /// its first step in the next. Create tweens through <see cref="Tween"/>.
 /// </summary>
-public sealed class TweenRunner
+internal sealed class TweenRunner
 {
     private readonly GameWorld world;
     private readonly List<TweenHandle> running = new();

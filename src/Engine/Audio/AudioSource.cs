@@ -120,6 +120,7 @@ public sealed class AudioSource : Component
         time = 0;
         paused = false;
         active = true;
+        SetLateFrameResting(false);
         // Started inside a frame: that frame's time passed before the sound began.
         firstAdvanceFrame = World.Clock.NextFrame;
         mixer.SourceStarted(this);
@@ -158,7 +159,8 @@ public sealed class AudioSource : Component
 
     protected internal override void OnLateFrame()
     {
-        if (!active) return;
+        // A silent source has nothing to advance: it leaves the late-frame pass until it plays.
+        if (!active) { SetLateFrameResting(true); return; }
         var mixer = World.Audio;
         var clock = World.Clock;
         if (!paused && !mixer.IsPausedAll && clock.FrameCount >= firstAdvanceFrame)

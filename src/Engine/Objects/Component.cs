@@ -13,6 +13,9 @@ namespace Engine;
 /// <see cref="OnDestroyed"/> when the object is removed (also when its scene unloads).
 /// Only overridden hooks are ever called; the engine looks that up once per type.
 /// </summary>
+[System.Runtime.CompilerServices.InlineArray(ActiveLists.Count)]
+internal struct ListStates { private byte first; }
+
 public abstract class Component : EngineObject
 {
     private bool enabled = true;
@@ -20,6 +23,30 @@ public abstract class Component : EngineObject
     internal bool started;
     internal bool enabledHookState;
     internal readonly HookSet hooks;
+    /// <summary>When attached, world-wide: orders the components of one object.</summary>
+    internal long attachOrder;
+    /// <summary>This component's place in each of the world's active lists (see <see cref="ActiveList"/>).</summary>
+    internal ListStates listStates;
+    /// <summary>Set by an engine component with nothing to do each late frame (an animator whose clip has ended).</summary>
+    internal bool lateFrameResting;
+
+    /// <summary>Creation order: the objects' order in the world, then the order of attaching.</summary>
+    internal static int CompareOrder(Component a, Component b)
+    {
+        int byObject = a.GameObject.registerOrder.CompareTo(b.GameObject.registerOrder);
+        return byObject != 0 ? byObject : a.attachOrder.CompareTo(b.attachOrder);
+    }
+
+    /// <summary>
+    /// Takes this component off the late-frame pass while it has nothing to do there, or puts
+    /// it back; enabling, disabling and destroying keep working as for any component.
+    /// </summary>
+    internal void SetLateFrameResting(bool resting)
+    {
+        if (lateFrameResting == resting) return;
+        lateFrameResting = resting;
+        GameObject?.World.RefreshLists(this);
+    }
 
     protected Component() { hooks = HookSet.For(GetType()); }
 

@@ -16,6 +16,10 @@ public sealed class GameObject : EngineObject
     internal bool registered;
     internal bool persistent;
     internal long serial;
+    /// <summary>The object's place in the world's list of objects (when registered); orders hook calls.</summary>
+    internal long registerOrder;
+    /// <summary>The contact and trigger hooks of its components (a component being removed may still count until it is gone).</summary>
+    internal int contactHooks;
 
     public string Name;
     private string tag = "Untagged";
@@ -72,9 +76,18 @@ public sealed class GameObject : EngineObject
         if (!typeof(Component).IsAssignableFrom(type)) throw new ArgumentException($"{type.Name} is not a component");
         var c = (Component)Activator.CreateInstance(type, nonPublic: true);
         c.GameObject = this;
+        c.attachOrder = World.nextAttachOrder++;
         components.Add(c);
+        contactHooks |= c.hooks.ContactMask;
         World.structureVersion++;
         return c;
+    }
+
+    internal void RecountContactHooks()
+    {
+        int mask = 0;
+        foreach (var c in components) mask |= c.hooks.ContactMask;
+        contactHooks = mask;
     }
 
     public T GetComponent<T>() where T : class

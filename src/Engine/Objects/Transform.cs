@@ -105,16 +105,21 @@ public sealed class Transform
     /// <summary>Direct child by name, or a path of names separated by '/'.</summary>
     public Transform Find(string path)
     {
+        // Walked by name without splitting: animators look their tracks' paths up each time they play.
         var t = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Transform next = null;
             foreach (var c in t.children)
-                if (!c.GameObject.destroyed && c.GameObject.Name == part) { next = c; break; }
+                if (!c.GameObject.destroyed && c.GameObject.Name is { } name && part.SequenceEqual(name)) { next = c; break; }
             if (next == null) return null;
             t = next;
+            if (slash < 0) return t;
+            rest = rest[(slash + 1)..];
         }
-        return t;
     }
 
     public int SiblingIndex => parent == null ? 0 : parent.children.IndexOf(this);

@@ -103,7 +103,7 @@ public abstract class Collider : Component
     /// their thin contact skin). A collider out of the simulation reports an empty box at
     /// its object's position.
     /// </summary>
-    public BoundingBox Bounds
+    internal BoundingBox Bounds
     {
         get
         {

@@ -30,6 +30,15 @@ internal sealed class ColliderPair
     public int PointsStamp;
     public readonly List<Vector2> Points = new(4);
 
+    // What the points were last read from: one Aether contact between two bodies at rest. While
+    // both stay asleep where they were, that contact's points are still these.
+    public nkast.Aether.Physics2D.Dynamics.Contacts.Contact PointsContact;
+    public nkast.Aether.Physics2D.Dynamics.Fixture PointsFixtureA, PointsFixtureB;
+    public int PointsChildA, PointsChildB;
+    public nkast.Aether.Physics2D.Common.Vector2 PointsPositionA, PointsPositionB;
+    public float PointsAngleA, PointsAngleB;
+    public int PointsContacts;
+
     /// <summary>The objects carrying each side's body, which hear about the pair too when they are not the collider's own object.</summary>
     public GameObject BodyOwnerA, BodyOwnerB;
     public Body BodyA, BodyB;
@@ -51,6 +60,8 @@ internal sealed class ColliderPair
         BodyOwnerA = BodyOwnerB = null;
         BodyA = BodyB = null;
         Points.Clear();
+        PointsContact = null;
+        PointsFixtureA = PointsFixtureB = null;
         ClearSide(SideA);
         ClearSide(SideB);
     }

@@ -91,13 +91,22 @@ internal sealed class ContactPairs
         if (p.IsTrigger) return;
         p.TouchedStamp = stamp;
         p.Refresh();
+        if (p.PointsStamp != stamp && StillAtRest(p, contact))
+        {
+            // Asleep bodies do not move: the points and the normal are last step's, the speeds nil.
+            p.PointsStamp = stamp;
+            p.RelativeVelocity = Vector2.Zero;
+            return;
+        }
         contact.GetWorldManifold(out var normal, out var points);
         bool aFirst = ReferenceEquals(p.A, ca);
         int n = contact.Manifold.PointCount;
-        if (p.PointsStamp != stamp)
+        if (p.PointsStamp == stamp) p.PointsContacts++;
+        else
         {
             p.PointsStamp = stamp;
             p.Points.Clear();
+            RememberSource(p, contact);
             var nab = normal.ToNumerics();
             p.NormalAB = aFirst ? nab : -nab;
             var at = n >= 2 ? (points[0] + points[1]) * 0.5f : points[0];
@@ -107,6 +116,38 @@ internal sealed class ContactPairs
             p.RelativeVelocity = aFirst ? rel : -rel;
         }
         for (int i = 0; i < n; i++) p.Points.Add(points[i].ToNumerics());
+    }
+
+    /// <summary>
+    /// The pair's points came, in the step before, from this very contact alone, and both
+    /// bodies have slept since without moving (a moved body is woken, or its partners are).
+    /// </summary>
+    private bool StillAtRest(ColliderPair p, AContact contact)
+    {
+        if (p.PointsStamp != stamp - 1 || p.PointsContacts != 1 || !ReferenceEquals(p.PointsContact, contact)) return false;
+        var fa = contact.FixtureA;
+        var fb = contact.FixtureB;
+        if (!ReferenceEquals(fa, p.PointsFixtureA) || !ReferenceEquals(fb, p.PointsFixtureB)) return false;
+        if (contact.ChildIndexA != p.PointsChildA || contact.ChildIndexB != p.PointsChildB) return false;
+        var ba = fa.Body;
+        var bb = fb.Body;
+        return !ba.Awake && !bb.Awake
+            && ba.Position == p.PointsPositionA && ba.Rotation == p.PointsAngleA
+            && bb.Position == p.PointsPositionB && bb.Rotation == p.PointsAngleB;
+    }
+
+    private static void RememberSource(ColliderPair p, AContact contact)
+    {
+        p.PointsContacts = 1;
+        p.PointsContact = contact;
+        p.PointsFixtureA = contact.FixtureA;
+        p.PointsFixtureB = contact.FixtureB;
+        p.PointsChildA = contact.ChildIndexA;
+        p.PointsChildB = contact.ChildIndexB;
+        p.PointsPositionA = contact.FixtureA.Body.Position;
+        p.PointsAngleA = contact.FixtureA.Body.Rotation;
+        p.PointsPositionB = contact.FixtureB.Body.Position;
+        p.PointsAngleB = contact.FixtureB.Body.Rotation;
     }
 
     /// <summary>A trigger and another collider found overlapping after the step.</summary>
@@ -148,14 +189,8 @@ internal sealed class ContactPairs
     private static bool WantsStay(ColliderPair p) =>
         Hears(p.A.GameObject, p.IsTrigger) || Hears(p.BodyOwnerA, p.IsTrigger) || Hears(p.B.GameObject, p.IsTrigger) || Hears(p.BodyOwnerB, p.IsTrigger);
 
-    private static bool Hears(GameObject go, bool trigger)
-    {
-        if (go is null) return false;
-        var list = go.components;
-        for (int i = 0; i < list.Count; i++)
-            if (trigger ? list[i].hooks.TriggerStay : list[i].hooks.ContactStay) return true;
-        return false;
-    }
+    private static bool Hears(GameObject go, bool trigger) =>
+        go is not null && (go.contactHooks & (trigger ? ContactBits.TriggerStay : ContactBits.ContactStay)) != 0;
 
     /// <summary>Ends every pair of a collider leaving the simulation; partners hear about it at the next delivery.</summary>
     public void EndPairsOf(Collider c)
@@ -257,6 +292,10 @@ internal sealed class ContactPairs
     private void SendTo(GameObject go, Kind kind, Contact contact, Collider other)
     {
         if (go is null || go.destroyed || go.destroyRequested || !go.activeInHierarchy) return;
+        int bit = contact != null
+            ? kind switch { Kind.Begin => ContactBits.ContactBegin, Kind.Stay => ContactBits.ContactStay, _ => ContactBits.ContactEnd }
+            : kind switch { Kind.Begin => ContactBits.TriggerEnter, Kind.Stay => ContactBits.TriggerStay, _ => ContactBits.TriggerExit };
+        if ((go.contactHooks & bit) == 0) return;
         var list = go.components;
         // Components added by a callback wait for the next event; removals only happen at the end of the frame.
         int count = list.Count;

@@ -7,7 +7,7 @@ namespace Engine;
 /// the line to 1 at its end; a collider that already contains the start point is reported
 /// with fraction 0, the start point as its point and the normal facing back along the line.
 /// </summary>
-public readonly struct LineCastHit
+internal readonly struct LineCastHit
 {
     /// <summary>Where the line first enters the collider, in world units.</summary>
     public readonly Vector2 Point;

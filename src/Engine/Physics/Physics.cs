@@ -6,7 +6,7 @@ namespace Engine;
 /// Queries on the physics of the calling thread's world (<see cref="GameWorld.Current"/>),
 /// for game code that has no world at hand. Each forwards to <see cref="PhysicsWorld"/>.
 /// </summary>
-public static class Physics
+internal static class Physics
 {
     private static PhysicsWorld Current => GameWorld.Current?.Physics ?? throw new InvalidOperationException("no game world on this thread");
 

@@ -77,14 +77,14 @@ public sealed partial class PhysicsWorld
     public bool AutoStep { get; set; } = true;
 
     /// <summary>Acceleration of gravity in world units per second squared; (0, −9.81) by default.</summary>
-    public Vector2 Gravity
+    internal Vector2 Gravity
     {
         get => native.Gravity.ToNumerics();
         set => native.Gravity = value.ToAether();
     }
 
     /// <summary>True while Aether is inside its step; changes asked for then wait until it ends.</summary>
-    public bool IsStepping => native.IsLocked;
+    internal bool IsStepping => native.IsLocked;
 
     /// <summary>Length in seconds of the last step taken.</summary>
     internal float LastStepDt => lastStepDt;

@@ -23,7 +23,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> startInsideScratch = new();
 
     /// <summary>Every collider containing the point (edges never do), in creation order. A new list each call.</summary>
-    public List<Collider> OverlapPointAll(Vector2 point, bool includeTriggers = true)
+    internal List<Collider> OverlapPointAll(Vector2 point, bool includeTriggers = true)
     {
         var list = new List<Collider>();
         OverlapPointAll(point, list, includeTriggers);
@@ -31,7 +31,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>As <see cref="OverlapPointAll(Vector2, bool)"/>, into a list of the caller's (cleared first); returns the count.</summary>
-    public int OverlapPointAll(Vector2 point, List<Collider> results, bool includeTriggers = true)
+    internal int OverlapPointAll(Vector2 point, List<Collider> results, bool includeTriggers = true)
     {
         results.Clear();
         queryResults = results;
@@ -45,7 +45,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>The first collider (in creation order) containing the point, or null.</summary>
-    public Collider OverlapPoint(Vector2 point, bool includeTriggers = true)
+    internal Collider OverlapPoint(Vector2 point, bool includeTriggers = true)
     {
         OverlapPointAll(point, startInsideScratch, includeTriggers);
         var first = startInsideScratch.Count > 0 ? startInsideScratch[0] : null;
@@ -61,7 +61,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Every collider overlapping a disc (world centre and radius), in creation order. A new list each call.</summary>
-    public List<Collider> OverlapCircleAll(Vector2 center, float radius, bool includeTriggers = true)
+    internal List<Collider> OverlapCircleAll(Vector2 center, float radius, bool includeTriggers = true)
     {
         var list = new List<Collider>();
         OverlapCircleAll(center, radius, list, includeTriggers);
@@ -69,7 +69,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>As <see cref="OverlapCircleAll(Vector2, float, bool)"/>, into a list of the caller's (cleared first); returns the count.</summary>
-    public int OverlapCircleAll(Vector2 center, float radius, List<Collider> results, bool includeTriggers = true)
+    internal int OverlapCircleAll(Vector2 center, float radius, List<Collider> results, bool includeTriggers = true)
     {
         results.Clear();
         if (!(radius > 0f)) return 0;
@@ -104,7 +104,7 @@ public sealed partial class PhysicsWorld
     /// Every collider the line from <paramref name="from"/> to <paramref name="to"/> crosses,
     /// nearest first (one hit per collider, where the line enters it). A new array each call.
     /// </summary>
-    public LineCastHit[] LineCastAll(Vector2 from, Vector2 to, bool includeTriggers = true)
+    internal LineCastHit[] LineCastAll(Vector2 from, Vector2 to, bool includeTriggers = true)
     {
         var list = new List<LineCastHit>();
         LineCastAll(from, to, list, includeTriggers);
@@ -112,7 +112,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>As <see cref="LineCastAll(Vector2, Vector2, bool)"/>, into a list of the caller's (cleared first); returns the count.</summary>
-    public int LineCastAll(Vector2 from, Vector2 to, List<LineCastHit> results, bool includeTriggers = true)
+    internal int LineCastAll(Vector2 from, Vector2 to, List<LineCastHit> results, bool includeTriggers = true)
     {
         results.Clear();
         float length = Vector2.Distance(from, to);
@@ -142,7 +142,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>The nearest collider the line crosses; false when it crosses none.</summary>
-    public bool LineCast(Vector2 from, Vector2 to, out LineCastHit hit, bool includeTriggers = true)
+    internal bool LineCast(Vector2 from, Vector2 to, out LineCastHit hit, bool includeTriggers = true)
     {
         var list = lineCastScratch;
         LineCastAll(from, to, list, includeTriggers);

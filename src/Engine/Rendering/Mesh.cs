@@ -111,7 +111,7 @@ public sealed class Mesh
     }
 
     /// <summary>The box around the vertices in the mesh's own space (empty at the origin for no vertices).</summary>
-    public BoundingBox Bounds
+    internal BoundingBox Bounds
     {
         get
         {

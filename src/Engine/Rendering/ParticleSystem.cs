@@ -116,6 +116,7 @@ public sealed class ParticleSystem : Renderer
     {
         if (emitting) return;
         emitting = true;
+        SetLateFrameResting(false);
         cycleTime = 0f;
         emitCarry = 0;
         freshCycle = true;
@@ -137,6 +138,7 @@ public sealed class ParticleSystem : Renderer
         EnsureCapacity();
         CaptureFrame();
         for (int i = 0; i < n; i++) Spawn();
+        if (count > 0) SetLateFrameResting(false);
     }
 
     /// <summary>A particle's position in world units, whatever the simulation space.</summary>
@@ -154,7 +156,12 @@ public sealed class ParticleSystem : Renderer
 
     protected internal override void OnDisabled() => Stop(clear: true);
 
-    protected internal override void OnLateFrame() => Advance(World.Clock.DeltaTime);
+    protected internal override void OnLateFrame()
+    {
+        Advance(World.Clock.DeltaTime);
+        // Not emitting and nothing alive: nothing to do until it plays or emits again.
+        if (!emitting && count == 0) SetLateFrameResting(true);
+    }
 
     /// <summary>One simulation step of <paramref name="dt"/> game seconds: age and move, then emit.</summary>
     internal void Advance(float dt)

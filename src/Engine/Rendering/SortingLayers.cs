@@ -10,7 +10,7 @@ namespace Engine;
 ///
 /// A renderer naming a layer that is not in the list sorts as "Default" (one warning per name).
 /// </summary>
-public static class SortingLayers
+internal static class SortingLayers
 {
     public const string Default = "Default";
 

@@ -87,7 +87,8 @@ public sealed class Resources
         return Path.Combine(ContentRoot, relative.Replace('/', Path.DirectorySeparatorChar));
     }
 
-    internal static bool IsPlainRelativePath(string relative)
+    /// <summary>True for a path of plain names joined by '/', which cannot reach outside the folder it is taken in.</summary>
+    public static bool IsPlainRelativePath(string relative)
     {
         if (string.IsNullOrEmpty(relative) || relative.Contains('\\') || relative.Contains(':') || relative.StartsWith('/')) return false;
         foreach (var segment in relative.Split('/'))

@@ -134,7 +134,8 @@ public static class ComponentTypes
            && !t.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute), false)
            && t.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) != null;
 
-    internal static IEnumerable<Type> LoadableTypes(Assembly a)
+    /// <summary>The types of an assembly that load (those whose dependencies are missing are left out).</summary>
+    public static IEnumerable<Type> LoadableTypes(Assembly a)
     {
         try { return a.GetTypes(); }
         catch (ReflectionTypeLoadException e) { return e.Types.Where(t => t != null); }

@@ -104,7 +104,7 @@ internal static class ContentNumbers
 /// <summary>Shape tests on outlines as content writes them (local units, any winding).</summary>
 internal static class ContentGeometry
 {
-    public readonly record struct Corner(Vector2 Point, int Index);
+    internal readonly record struct Corner(Vector2 Point, int Index);
 
     /// <summary>The corners with exact repeats of the one before dropped (and, for a closed outline, a last one repeating the first).</summary>
     public static List<Corner> WithoutRepeats(Vector2[] points, bool closed)

@@ -44,6 +44,31 @@ public static class ContentValidator
             .Select(t => (IContentRule)Activator.CreateInstance(t, nonPublic: true))
             .ToArray();
 
+    /// <summary>
+    /// Builds every scene file under <paramref name="folder"/> (fixtures kept outside the
+    /// content) over the content's templates, as a run would load it, adding what fails to
+    /// <paramref name="report"/>.
+    /// </summary>
+    public static void CheckSceneFiles(Resources resources, string folder, ValidationReport report)
+    {
+        var previous = GameWorld.Current;
+        var world = new GameWorld { Resources = resources };
+        previous?.MakeCurrent();
+        var files = Directory.EnumerateFiles(folder, "*.json", SearchOption.AllDirectories).OrderBy(f => f, StringComparer.Ordinal).ToArray();
+        if (files.Length == 0) report.Errors.Add($"{folder}: the fixture folder holds no scene files");
+        foreach (var file in files)
+        {
+            report.FilesChecked++;
+            try
+            {
+                var scene = SceneDescription.Parse(File.ReadAllBytes(file), file.Replace('\\', '/'));
+                new SceneBuilder(world).BuildScene(scene);
+            }
+            catch (ContentException e) when (!report.Errors.Contains(e.Message)) { report.Errors.Add(e.Message); }
+            catch (ContentException) { }
+        }
+    }
+
     public static ValidationReport Validate(Resources resources, IEnumerable<IContentRule> rules = null)
     {
         var ruleList = rules?.ToArray() ?? Array.Empty<IContentRule>();

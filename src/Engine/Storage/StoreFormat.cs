@@ -86,9 +86,9 @@ internal static class StoreFormat
     }
 
     /// <summary>An entry of "values" that could not be taken, with its JSON text as found.</summary>
-    public readonly record struct BadEntry(string Key, string Json, string Problem);
+    internal readonly record struct BadEntry(string Key, string Json, string Problem);
 
-    public sealed class Parsed
+    internal sealed class Parsed
     {
         public Dictionary<string, object> Values;
         public List<BadEntry> BadEntries = new();

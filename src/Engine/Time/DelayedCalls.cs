@@ -4,7 +4,7 @@ namespace Engine;
 /// Calls of a component's parameterless operation by name after a delay in game seconds,
 /// optionally repeating. They survive deactivation of the object and end with it.
 /// </summary>
-public sealed class DelayedCalls
+internal sealed class DelayedCalls
 {
     private sealed class Entry
     {
@@ -18,6 +18,8 @@ public sealed class DelayedCalls
 
     private readonly GameWorld world;
     private readonly List<Entry> entries = new();
+    private readonly List<Entry> due = new();
+    private static readonly Comparison<Entry> DueOrder = static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order);
     private long order;
 
     internal DelayedCalls(GameWorld world) { this.world = world; }
@@ -48,22 +50,28 @@ public sealed class DelayedCalls
         if (entries.Count == 0) return;
         double now = world.Clock.GameTime;
         // Due calls in the order they fall due, ties in the order they were asked for.
-        List<Entry> due = null;
+        due.Clear();
         foreach (var e in entries)
-            if (!e.Cancelled && e.Due <= now + 1e-9) (due ??= new()).Add(e);
-        if (due != null)
+            if (!e.Cancelled && e.Due <= now + 1e-9) due.Add(e);
+        if (due.Count > 0)
         {
-            due.Sort((a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order));
+            due.Sort(DueOrder);
+            // A call may add calls (to the list of entries, not to this batch).
             foreach (var e in due)
             {
                 if (e.Cancelled) continue;
                 if (e.Owner.destroyed) { e.Cancelled = true; continue; }
                 if (e.Interval > 0) e.Due += e.Interval; else e.Cancelled = true;
                 var owner = e.Owner;
-                var method = e.Method;
-                world.SafeCall(owner, c => Messaging.Invoke(c, method, null, false));
+                if (world.RethrowExceptions) Messaging.Invoke(owner, e.Method, null, false);
+                else
+                {
+                    try { Messaging.Invoke(owner, e.Method, null, false); }
+                    catch (Exception ex) { Log.Error($"{owner.GameObject?.Path} {owner.GetType().Name}: {ex}"); }
+                }
             }
+            due.Clear();
         }
-        entries.RemoveAll(e => e.Cancelled);
+        entries.RemoveAll(static e => e.Cancelled);
     }
 }

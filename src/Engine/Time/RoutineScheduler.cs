@@ -9,7 +9,7 @@ namespace Engine;
 /// each physics step, frame and seconds waits after the frame steps, end-of-frame waits last.
 /// A yielded IEnumerator runs as a nested routine; a yielded <see cref="Routine"/> is awaited.
 /// </summary>
-public sealed class RoutineScheduler
+internal sealed class RoutineScheduler
 {
     private readonly GameWorld world;
     private readonly List<Routine> running = new();
@@ -50,7 +50,11 @@ public sealed class RoutineScheduler
         return Start(owner, body, methodName);
     }
 
-    private static MethodInfo FindMethod(Type t, string name)
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string), MethodInfo> routineMethods = new();
+
+    private static MethodInfo FindMethod(Type t, string name) => routineMethods.GetOrAdd((t, name), static k => LookUpMethod(k.Item1, k.Item2));
+
+    private static MethodInfo LookUpMethod(Type t, string name)
     {
         for (var c = t; c != null; c = c.BaseType)
             foreach (var m in c.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))

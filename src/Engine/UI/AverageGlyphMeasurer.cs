@@ -9,7 +9,7 @@ namespace Engine;
 /// (a character outside the basic plane is one glyph, not two), and combining marks,
 /// joiners and other zero-width format characters add nothing.
 /// </summary>
-public sealed class AverageGlyphMeasurer : ITextMeasurer
+internal sealed class AverageGlyphMeasurer : ITextMeasurer
 {
     /// <summary>The shared default instance, with a glyph width of 0.55 em.</summary>
     public static readonly AverageGlyphMeasurer Default = new();

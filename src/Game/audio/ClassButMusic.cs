@@ -12,7 +12,7 @@ public class ClassButMusic : ClassBaseButtonOnOff
     public static string MUSIC_IDSAVE = "MUSIC_IDSAVE";
 
     /// <summary>Starts from the opposite of the stored state, so that the <see cref="changeMode"/> that follows flips it back and applies it.</summary>
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         isModeOff = Math.Abs(World.Store.GetInt(MUSIC_IDSAVE) - 1);

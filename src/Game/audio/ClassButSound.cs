@@ -12,7 +12,7 @@ public class ClassButSound : ClassBaseButtonOnOff
     public static string SOUND_IDSAVE = "SOUND_IDSAVE";
 
     /// <summary>Starts from the opposite of the stored state, so that the <see cref="changeMode"/> that follows flips it back and applies it.</summary>
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         isModeOff = Math.Abs(World.Store.GetInt(SOUND_IDSAVE) - 1);

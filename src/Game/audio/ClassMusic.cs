@@ -48,7 +48,7 @@ public class ClassMusic : ClassBaseObject
         return m;
     }
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         Music = this;
         World.KeepAcrossScenes(GameObject);
@@ -104,10 +104,10 @@ public class ClassMusic : ClassBaseObject
         return source != null && source.Clip != null ? source : null;
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
         => ClassGameManager.PollBackKey(ref nn, World.Input.BackPressed);
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         if (ReferenceEquals(Music, this)) Music = null;
     }

@@ -208,13 +208,13 @@ public class ClassSound : ClassBaseGameObject
 
     // ----- life cycle -----
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         ArrSounds.Add(this);
     }
 
-    protected internal override void OnPhysicsStep()
+    protected override void OnPhysicsStep()
     {
         // A sound held by a panel has not finished: removing it would lose it when the panel carries the sounds on.
         if (isDestroyAfterOver && (audioSours == null || (!audioSours.IsPlaying && !audioSours.IsPaused))) Destroy(GameObject);

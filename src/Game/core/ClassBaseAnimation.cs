@@ -9,7 +9,7 @@ public class ClassBaseAnimation : ClassBaseObject
     public string lastNameAnim = "";
     public float lastAnimLengh;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         anim = GetComponent<Animator>();

@@ -25,7 +25,7 @@ public class ClassBaseGameObject : ClassBaseObject
     public bool isInWaterNow;
     private bool isOnDestroyHappened;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         render = GetComponent<SpriteRenderer>()
@@ -158,7 +158,7 @@ public class ClassBaseGameObject : ClassBaseObject
         if (Transform.Position == target) moveHasStoped();
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (!isLive)
         {
@@ -184,7 +184,7 @@ public class ClassBaseGameObject : ClassBaseObject
     public virtual void inWaterEnter() => isInWaterNow = true;
     public virtual void inWaterExit() => isInWaterNow = false;
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         isOnDestroyHappened = true;
         destroy();

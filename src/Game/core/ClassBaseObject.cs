@@ -9,7 +9,7 @@ public class ClassBaseObject : Component
     public bool isHideIfRegular;
     public bool isHideIfXiaomi;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         bool hide;
         if (ClassFlags.IsKids) hide = isHideIfKids;

@@ -46,7 +46,7 @@ public class ClassLevelController : ClassBaseGameObject
     private NotificationCenter.callback onEggDie, onCountOver, onActionFinished, onDisasterStart, onCloseYesNo, onRateOk, onRateClose;
     private bool subscribed;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         LevelController = this;
         var cam = World.MainCamera;
@@ -55,7 +55,7 @@ public class ClassLevelController : ClassBaseGameObject
         ClassButMusic.TestMode();
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         if (startStepIterations > 0)
@@ -172,7 +172,7 @@ public class ClassLevelController : ClassBaseGameObject
 
     public void resetTimeWaitLose() => TimeWaitLose = 0;
 
-    protected internal override void OnPhysicsStep() => ReportLevel();
+    protected override void OnPhysicsStep() => ReportLevel();
 
     /// <summary>Keeps the run record's view of the level current, for the headless report.</summary>
     private void ReportLevel()
@@ -187,7 +187,7 @@ public class ClassLevelController : ClassBaseGameObject
         record.SetLevelFact("goodEggKilled", isGoodKilled);
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         base.OnFrame();
         if (isPause) return;

@@ -11,7 +11,7 @@ public class ClassMyObject : ClassBaseObject
     public Vector2 startPosBeforCreateBackground;
     private bool destroyWas;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         ArrMyObject.Add(this);
@@ -41,7 +41,7 @@ public class ClassMyObject : ClassBaseObject
         foreach (var o in ArrMyObject.ToArray()) o.actionAfterCreateBackground();
     }
 
-    protected internal override void OnDestroyed() => destroy();
+    protected override void OnDestroyed() => destroy();
 
     public virtual void destroy()
     {

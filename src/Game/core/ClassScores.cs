@@ -20,7 +20,7 @@ public class ClassScores : ClassBaseAnimation
 
     private int timerPause;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         CurScores = 1000;
@@ -30,7 +30,7 @@ public class ClassScores : ClassBaseAnimation
         Scores = this;
     }
 
-    protected internal override void OnPhysicsStep()
+    protected override void OnPhysicsStep()
     {
         if (IsStopScores || CurScores <= 0) return;
         timerPause++;
@@ -44,7 +44,7 @@ public class ClassScores : ClassBaseAnimation
     /// <summary>At least three digits, padded with zeros on the left.</summary>
     public static string FormatScore(int score) => score.ToString("000", System.Globalization.CultureInfo.InvariantCulture);
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         CurScores = 0;
         if (Scores == this) Scores = null;

@@ -111,7 +111,7 @@ public class ClassBaseIconDisaster : ClassBaseGameObject
         }
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         soundObjSelect = ClassSound.InitByAudioClip(soundSelect, GameObject);
@@ -288,7 +288,7 @@ public class ClassBaseIconDisaster : ClassBaseGameObject
         isOpen = false;
     }
 
-    protected internal override void OnPhysicsStep()
+    protected override void OnPhysicsStep()
     {
         if (!isStartTimer || isPause) return;
         stepTimer++;

@@ -27,9 +27,9 @@ public class ClassIconController : ClassBaseGameObject
     public float yIconPos;
     public float xStartIconPos;
 
-    protected internal override void OnCreate() => IconController = this;
+    protected override void OnCreate() => IconController = this;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         IconController = this;

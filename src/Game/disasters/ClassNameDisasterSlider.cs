@@ -47,7 +47,7 @@ public class ClassNameDisasterSlider : Component
         textDisaster.Enabled = false;
     }
 
-    protected internal override void OnCreate() => Init();
+    protected override void OnCreate() => Init();
 
     public void show(string nameDisaster)
     {

@@ -10,7 +10,7 @@ public class ClassPlayFreeInLevel : ClassBaseGameObject
     public static bool IsAutoPromoWasInThisSession { get => GameRunState.Current.IsAutoPromoWasInThisSession; set => GameRunState.Current.IsAutoPromoWasInThisSession = value; }
     public static bool IsPromoActive { get => GameRunState.Current.IsPromoActive; set => GameRunState.Current.IsPromoActive = value; }
 
-    protected internal override void OnCreate() => PlayFreeInLevel = this;
+    protected override void OnCreate() => PlayFreeInLevel = this;
 
     public virtual void startAnimFree(bool isAutoShow)
     {

@@ -16,7 +16,7 @@ public class ClassShowAdsButton : ClassBaseButton
     public int timer;
     public bool isTestLoadAds = true;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         animator ??= GetComponent<Animator>();
@@ -48,7 +48,7 @@ public class ClassShowAdsButton : ClassBaseButton
         foreach (var g in GameObject.GetComponentsInChildren<UiGraphic>(true)) g.Enabled = isShow;
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         base.OnFrame();
         if (!isTestLoadAds || ClassFlags.IsKids) return;

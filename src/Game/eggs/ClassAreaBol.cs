@@ -5,7 +5,7 @@ namespace Game;
 /// <summary>A trigger area that hurts the eggs that come into it.</summary>
 public class ClassAreaBol : ClassBaseGameObject
 {
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         EggOf(other)?.playAnimBol();
     }

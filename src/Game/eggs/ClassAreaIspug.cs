@@ -5,7 +5,7 @@ namespace Game;
 /// <summary>A one-shot trigger area: the first egg that comes into it takes fright, and the area goes.</summary>
 public class ClassAreaIspug : ClassBaseGameObject
 {
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (!isLive) return;
         var egg = ClassAreaBol.EggOf(other);

@@ -71,7 +71,7 @@ public class ClassEggAnimation : ClassDestroyObjects
 
     private NotificationCenter.callback onDisasterStarted;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         anim ??= GetComponent<Animator>();
@@ -133,7 +133,7 @@ public class ClassEggAnimation : ClassDestroyObjects
         arrSoundsDyh = new[] { soundDyh1, soundDyh2, soundDyh3, soundDyh4 };
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         base.OnFrame();
         // An egg on its way out (isLive false) only waits for its removal.

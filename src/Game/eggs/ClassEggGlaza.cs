@@ -6,7 +6,7 @@ public class ClassEggGlaza : ClassPartEgg
     public int numFixedFramee = -1;
     public bool isFixedFramee;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         nameAnim = "glaza";
         base.OnStart();

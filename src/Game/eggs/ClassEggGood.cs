@@ -29,7 +29,7 @@ public class ClassEggGood : Egg
 
     private NotificationCenter.callback onSelected, onStarted;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         isGoodEgg = true;
         base.OnStart();

@@ -6,7 +6,7 @@ public class ClassEggRot : ClassPartEgg
     public int numFixedFrame = -1;
     public bool isFixedFrame;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         nameAnim = "rot";
         base.OnStart();

@@ -6,7 +6,7 @@ public class ClassEggShapka : ClassPartEgg
     public int numFixedFramee = -1;
     public bool isFixedFramee;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         nameAnim = "shapka";
         base.OnStart();

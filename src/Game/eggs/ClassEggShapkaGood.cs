@@ -5,7 +5,7 @@ public class ClassEggShapkaGood : ClassEggShapka
 {
     public int numFixedFrame = -1;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         if (numFixedFrame >= 0) gotoAndStopNumFrame(numFixedFrame);

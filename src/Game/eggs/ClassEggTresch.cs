@@ -3,7 +3,7 @@ namespace Game;
 /// <summary>The crack drawn over an egg: hidden until the egg cracks.</summary>
 public class ClassEggTresch : ClassBaseAnimation
 {
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         var r = GetComponent<Engine.SpriteRenderer>();

@@ -20,7 +20,7 @@ public class ClassPartEgg : ClassBaseAnimation
 
     private bool isRemoved;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         if (anim != null) anim.Speed = 0;
@@ -69,7 +69,7 @@ public class ClassPartEgg : ClassBaseAnimation
     /// <summary>Eyes and mouths have looks of their own only for the first set and for "ROCKERS" and "CLOWNS".</summary>
     public static int FoldFaceFrame(int frame) => frame >= 6 && frame <= 30 ? (frame - 6) % 5 + 1 : frame;
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         if (isRemoved) return;
         isRemoved = true;

@@ -7,7 +7,7 @@ public class ClassTeloEgg : ClassPartEgg
     /// <summary>The body keeps its fixed frame and never follows the costume.</summary>
     public bool isFixedFramee;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         nameAnim = "telo";
         base.OnStart();

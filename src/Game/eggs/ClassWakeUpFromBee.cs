@@ -7,7 +7,7 @@ public class ClassWakeUpFromBee : Component
 {
     public Body body;
 
-    protected internal override void OnContactBegin(Contact contact)
+    protected override void OnContactBegin(Contact contact)
     {
         if (body != null) body.WakeUp();
     }

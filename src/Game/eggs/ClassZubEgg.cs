@@ -14,7 +14,7 @@ public class ClassZubEgg : Component
     public bool isLookToActiveSprite;
     public bool isAlphaLikeParent;
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (mySprite == null) return;
         // A followed picture on an inactive object is not shown either.

@@ -83,7 +83,7 @@ public class Egg : EggEpidem
     /// <summary>True once this egg's death has been posted.</summary>
     public bool IsDeathPosted => isDeathPosted;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         // An egg hidden for this build is not part of the level: it must not hold the win back.
@@ -142,7 +142,7 @@ public class Egg : EggEpidem
         postDeath();
     }
 
-    protected internal override void OnDisabled()
+    protected override void OnDisabled()
     {
         base.OnDisabled();
         if (GameObject.IsDestroyRequested || GameObject.ActiveInHierarchy) return;
@@ -332,7 +332,7 @@ public class Egg : EggEpidem
         isInWaterNow = false;
     }
 
-    protected internal override void OnPhysicsStep()
+    protected override void OnPhysicsStep()
     {
         base.OnPhysicsStep();
         pauseBeeTouch++;
@@ -418,7 +418,7 @@ public class Egg : EggEpidem
         else if (MathF.Abs(w) > 230f) body.AngularVelocity = d * 230f;
     }
 
-    protected internal override void OnContactBegin(Contact contact)
+    protected override void OnContactBegin(Contact contact)
     {
         base.OnContactBegin(contact);
         if (pauseBeeTouch < 2) return;
@@ -442,7 +442,7 @@ public class Egg : EggEpidem
         if (currentCountBeeTouch == countBeeTouch / 2) setCrackFromCollision(null, 0f);
     }
 
-    protected internal override void OnContactStay(Contact contact)
+    protected override void OnContactStay(Contact contact)
     {
         if (isDieadAndStayOnLevel)
         {

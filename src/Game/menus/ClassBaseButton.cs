@@ -37,7 +37,7 @@ public class ClassBaseButton : ClassMyObject
         MENU_SOCIAL = ClassLinks.MENU_SOCIAL;
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         bImage ??= GetComponent<UiImage>();
@@ -78,7 +78,7 @@ public class ClassBaseButton : ClassMyObject
     public virtual void TaskOnClick() { }
 
     /// <summary>A touch on the button's collider (world buttons) greys it like a pressed interface button.</summary>
-    protected internal override void OnPointerDown()
+    protected override void OnPointerDown()
     {
         if (bImage != null) bImage.Color = new Color(0.8f, 0.8f, 0.8f, 1f);
     }

@@ -5,7 +5,7 @@ public class ClassBaseButtonHideIfVideoMenuMode : ClassBaseButton
 {
     private NotificationCenter.callback onVideoMenu;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         onVideoMenu = buttonVideoMenuClicked;

@@ -46,7 +46,7 @@ public class ClassBaseMenuSlider : ClassBaseGameObject
         isVisible = true;
     }
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         ArrBaseMenuSliders.Add(this);
         isListed = true;
@@ -61,7 +61,7 @@ public class ClassBaseMenuSlider : ClassBaseGameObject
         return go;
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         upPos = Transform.LocalPosition;
@@ -80,7 +80,7 @@ public class ClassBaseMenuSlider : ClassBaseGameObject
 
     private float PanelAlpha => panelRender?.Color.A ?? 0f;
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         base.OnFrame();
         if (!isWaitABitWas && !isStartClose)

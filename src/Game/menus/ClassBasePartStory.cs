@@ -40,7 +40,7 @@ public class ClassBasePartStory : ClassBaseGameObject
         isVisible = true;
     }
 
-    protected internal override void OnCreate() => creationStep();
+    protected override void OnCreate() => creationStep();
 
     /// <summary>Hides the piece until its entrance, remembering the scale it was placed with.</summary>
     public virtual void creationStep()
@@ -49,7 +49,7 @@ public class ClassBasePartStory : ClassBaseGameObject
         Transform.LocalScale = Vector3.Zero;
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         refreshScreenSize();
@@ -57,7 +57,7 @@ public class ClassBasePartStory : ClassBaseGameObject
         Arr.Add(this);
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         base.OnFrame();
         if (!isWaitABitWas) waitABit();

@@ -8,7 +8,7 @@ public class ClassBrokenEggsSelector : ClassBaseButton
 {
     public UiText textBroken;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         int broken = Egg.GetCountBroken();

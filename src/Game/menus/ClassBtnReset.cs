@@ -12,7 +12,7 @@ public class ClassBtnReset : Component
     private Action onClick;
     private bool isResetAsked;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         button = GetComponent<UiButton>();
         if (button == null) return;
@@ -20,7 +20,7 @@ public class ClassBtnReset : Component
         button.OnClick += onClick;
     }
 
-    protected internal override void OnPointerDown() => resetLevel();
+    protected override void OnPointerDown() => resetLevel();
 
     private void resetLevel()
     {
@@ -29,7 +29,7 @@ public class ClassBtnReset : Component
         ClassLevelController.RESET_LEVEL();
     }
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         if (button != null && onClick != null) button.OnClick -= onClick;
     }

@@ -12,7 +12,7 @@ public class ClassButClickIconSelector : ClassBaseObject
 
     private static readonly Color Pressed = new(0.8f, 0.8f, 0.8f, 1f);
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         foreach (var b in new[] { butOpen, butPassed })
@@ -36,7 +36,7 @@ public class ClassButClickIconSelector : ClassBaseObject
         }
     }
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         foreach (var b in new[] { butOpen, butPassed })
         {

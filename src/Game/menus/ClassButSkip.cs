@@ -10,7 +10,7 @@ public class ClassButSkip : ClassShowAdsButton
 {
     public static string IS_USE_SKIP = "IS_USE_SKIP";
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         if (ClassGameManager.GetIsBoughtNoAds()) isTestLoadAds = false;

@@ -7,7 +7,7 @@ public class ClassButStoryNext : ClassBaseObject
 {
     public static bool IsBtnPress { get => GameRunState.Current.IsBtnPress; set => GameRunState.Current.IsBtnPress = value; }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         IsBtnPress = false;

@@ -8,7 +8,7 @@ public class ClassButtonPlay : ClassBaseAnimation
 {
     private NotificationCenter.callback onVideoMenu;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         playAnimate();
@@ -22,7 +22,7 @@ public class ClassButtonPlay : ClassBaseAnimation
         if (GameObject.ActiveSelf) playAnimate();
     }
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         if (onVideoMenu != null) NotificationCenter.getI.removeCallback(ClassButtonVideoMenu.ButtonVideoMenuClicked, onVideoMenu);
     }

@@ -19,9 +19,9 @@ public class ClassCanvasMainMenu : ClassBaseObject
     /// <summary>When set, the costume set the menu's eggs wear instead of the player's.</summary>
     public string NAME_WARDROBE_IN_MENU = "";
 
-    protected internal override void OnCreate() => MainMenu = this;
+    protected override void OnCreate() => MainMenu = this;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         var store = World.Store;
@@ -36,7 +36,7 @@ public class ClassCanvasMainMenu : ClassBaseObject
         ClassButSound.TestMode();
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (ClassGameManager.GetIsBackButtonHappenForSience()) World.Platform.Quit();
     }
@@ -58,7 +58,7 @@ public class ClassCanvasMainMenu : ClassBaseObject
 
     public void onClickLeaderboard() => ClassLinks.ClickLeaderboardTimer();
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         if (MainMenu == this) MainMenu = null;
     }

@@ -9,7 +9,7 @@ namespace Game;
 /// </summary>
 public class ClassCanvasSliders : ClassBaseObject
 {
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         var canvas = GetComponent<Canvas>();
         if (canvas == null) return;

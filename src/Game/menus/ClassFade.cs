@@ -81,7 +81,7 @@ public class ClassFade : ClassBaseGameObject
     // A fade left over from another world (an earlier test or window) is not this world's.
     private static bool IsLiveIn(ClassFade fade, GameWorld w) => fade != null && fade.World == w && !fade.GameObject.IsDestroyRequested;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         m_Instance = this;
         World.KeepAcrossScenes(GameObject);

@@ -54,7 +54,7 @@ public class ClassIconLevel : ClassBaseGameObject
 
     private KeyValueStore Store => World.Store;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         string n = numLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -232,13 +232,13 @@ public class ClassIconLevel : ClassBaseGameObject
 
     // ----- touch -----
 
-    protected internal override void OnPointerDown()
+    protected override void OnPointerDown()
     {
         if (ClassPlayFreeInLevel.IsPromoActive || ClassBaseButton.IsMouseDown) return;
         setImagesColor(Pressed);
     }
 
-    protected internal override void OnPointerUp()
+    protected override void OnPointerUp()
     {
         if (ClassPlayFreeInLevel.IsPromoActive || ClassBaseButton.IsMouseDown) return;
         clickSelect();
@@ -282,7 +282,7 @@ public class ClassIconLevel : ClassBaseGameObject
     /// <summary>The numbers are shown (a level that is open, passed or skipped).</summary>
     public bool IsNumberShown => textLevelOpen != null ? textLevelOpen.Enabled : textLevelPassed?.Enabled ?? false;
 
-    protected internal override void OnLateFrame() => placeTexts();
+    protected override void OnLateFrame() => placeTexts();
 
     // The texts live on a screen canvas: they are put over the icon every frame, and their
     // canvas is switched off while the icon is out of view.

@@ -44,9 +44,9 @@ public class ClassLevelMenu : ClassBaseGameObject
         }
     }
 
-    protected internal override void OnCreate() => m_Instance = this;
+    protected override void OnCreate() => m_Instance = this;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         StartRoutine(WaitStart(), "startMenu");
@@ -102,7 +102,7 @@ public class ClassLevelMenu : ClassBaseGameObject
         if (but != null) but.GameObject.SetActive(isShow);
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         base.OnFrame();
         if (ClassGameManager.GetIsBackButtonHappenForSience()) ShowSliderPause();

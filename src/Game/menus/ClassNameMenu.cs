@@ -23,7 +23,7 @@ public class ClassNameMenu : ClassBasePartStory
 
     private NotificationCenter.callback onVideoMenu;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         if (ClassFlags.IsXiaomi && nameGameChine != null)

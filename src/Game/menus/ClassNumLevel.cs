@@ -19,7 +19,7 @@ public class ClassNumLevel : ClassBaseGameObject
     private NotificationCenter.callback onSelected;
     private bool isLeaving;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         if (ClassLevelController.NumLevel < 2)

@@ -6,7 +6,7 @@ namespace Game;
 /// <summary>A comic panel that flies in from the right.</summary>
 public class ClassPartStory3 : ClassBasePartStory
 {
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         easeType = EaseType.OutQuad;

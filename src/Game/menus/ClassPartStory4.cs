@@ -20,7 +20,7 @@ public class ClassPartStory4 : ClassBasePartStory
         startScale = new Vector3(10f, 10f, 1f);
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         easeType = EaseType.InCubic;

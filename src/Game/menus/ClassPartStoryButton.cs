@@ -15,7 +15,7 @@ public class ClassPartStoryButton : ClassBasePartStory
     public float selfHeight;
     public static bool IsButtonStartMove { get => GameRunState.Current.IsButtonStartMove; set => GameRunState.Current.IsButtonStartMove = value; }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         IsButtonStartMove = false;

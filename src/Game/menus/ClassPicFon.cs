@@ -17,7 +17,7 @@ public class ClassPicFon : Component
 
     private Routine returnRoutine;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         fon = GetComponent<SpriteRenderer>();
         if (fon?.Sprite == null) return;
@@ -29,7 +29,7 @@ public class ClassPicFon : Component
         if (resources.HasSprite(folder + real)) fon.Sprite = resources.GetSprite(folder + real);
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         PicFon = this;
         setTint(1f, 1f, 1f);
@@ -93,7 +93,7 @@ public class ClassPicFon : Component
         returnRoutine = null;
     }
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         setTint(1f, 1f, 1f);
         if (PicFon == this) PicFon = null;

@@ -17,7 +17,7 @@ public class ClassPicLoading : ClassBaseObject
     public Vector2 worldScreenSize;
     public int countAnim;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         var resources = World.Resources;
         var image = GetComponent<UiImage>();
@@ -31,7 +31,7 @@ public class ClassPicLoading : ClassBaseObject
         else sprite.Sprite = picture;
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         countAnim = arrAnimGroza.Count;

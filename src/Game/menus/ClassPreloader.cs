@@ -28,7 +28,7 @@ public class ClassPreloader : ClassBaseGameObject
     public static int GetCountGameLoadedForRate() => Store?.GetInt(COUNT_GAME_LOADED_FOR_RATE) ?? 0;
     public static int GetCountGameLoadedAfterClickToPROMO() => Store?.GetInt(COUNT_GAME_LOADED_AFTER_CLICK_PROMO) ?? 0;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         var store = World.Store;

@@ -10,7 +10,7 @@ public class ClassSaluteOpenIcon : ClassBaseObject
 {
     private ParticleSystem[] particles;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         ClassSound.InitAndPlay("magic1", 1f, true, false);
@@ -18,7 +18,7 @@ public class ClassSaluteOpenIcon : ClassBaseObject
         particles = GameObject.GetComponentsInChildren<ParticleSystem>();
     }
 
-    protected internal override void OnLateFrame()
+    protected override void OnLateFrame()
     {
         if (particles == null || particles.Length == 0) return;
         foreach (var p in particles)

@@ -7,7 +7,7 @@ public class ClassScoresInterLevel : ClassBaseButton
 {
     public UiText fieldScores;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         int score = ClassScores.GetScores(ClassLevelController.NumLevel);

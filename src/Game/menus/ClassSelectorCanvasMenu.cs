@@ -29,7 +29,7 @@ public class ClassSelectorCanvasMenu : ClassBaseObject
     private readonly List<GameObject> hiddenForPromo = new();
     private bool isPromoSubscribed;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         // The music player also polls the back key; a selector opened on its own needs it too.
@@ -60,7 +60,7 @@ public class ClassSelectorCanvasMenu : ClassBaseObject
     }
 
     // The fade remembers the main menu as the scene behind the selector, wherever the player came from.
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (ClassGameManager.GetIsBackButtonHappenForSience()) ClassGameManager.GoBackSience();
     }
@@ -98,7 +98,7 @@ public class ClassSelectorCanvasMenu : ClassBaseObject
         hiddenForPromo.Clear();
     }
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         if (isPromoSubscribed) NotificationCenter.getI.removeCallback(ClassSliderPromo.CLICK_CLOSE_CLIDER_PROMO, promoClose);
         isPromoSubscribed = false;

@@ -34,7 +34,7 @@ public class ClassSelectorScroll : ClassBaseGameObject
     // Before the icons read the record: a record with no current level marks level 1, as the
     // main menu does; a level waiting to open that is no level at all (older saves kept one past
     // the last level after it was won) is cleared.
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         var store = World.Store;
         store.Batch(() =>
@@ -45,7 +45,7 @@ public class ClassSelectorScroll : ClassBaseGameObject
         });
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         startPos = Transform.Position;
@@ -62,7 +62,7 @@ public class ClassSelectorScroll : ClassBaseGameObject
         Transform.Position = new Vector3(0f, y, Transform.Position.Z);
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         base.OnFrame();
         if (ClassBaseButton.IsMouseDown || isClickOnIconLevel) return;
@@ -140,7 +140,7 @@ public class ClassSelectorScroll : ClassBaseGameObject
     }
 
     // A touch on the strip's own area (when the content gives it a collider) stops a glide.
-    protected internal override void OnPointerDown() => moveHasStoped();
+    protected override void OnPointerDown() => moveHasStoped();
 
     public override void destroy()
     {

@@ -7,7 +7,7 @@ public class ClassShowNumLevel : ClassBaseObject
 {
     public UiText textLevel, textLevelBlack;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         var text = "L-" + ClassLevelController.NumLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);

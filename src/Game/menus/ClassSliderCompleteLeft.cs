@@ -16,7 +16,7 @@ public class ClassSliderCompleteLeft : ClassSliderCompleteRight
     /// <summary>Running on an iPhone or iPad: never on this build.</summary>
     public static bool IsIosDevice => false;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         timerStart = -10;

@@ -33,7 +33,7 @@ public class ClassSliderCompleteLevel : ClassSliderPause
         nameButtonClick = "";
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         CountInterLevels++;
@@ -61,7 +61,7 @@ public class ClassSliderCompleteLevel : ClassSliderPause
         if (soundFanfar != null) ClassSound.InitByAudioClipAndPlay(soundFanfar, 1f, true, false);
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         base.OnFrame();
         if (ClassGameManager.IsBackBtnDownWas) clickReset();

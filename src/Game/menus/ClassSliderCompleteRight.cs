@@ -17,13 +17,13 @@ public class ClassSliderCompleteRight : ClassBaseGameObject
     /// <summary>Seconds the slide takes.</summary>
     public float speedMove;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         startScale = Transform.LocalScale;
         Transform.LocalScale = Vector3.Zero;
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         timerStart = 0;
@@ -34,7 +34,7 @@ public class ClassSliderCompleteRight : ClassBaseGameObject
 
     protected virtual bool HasSomethingToShow() => !string.IsNullOrEmpty(ClassLinks.Promo_link);
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         base.OnFrame();
         timerStart++;

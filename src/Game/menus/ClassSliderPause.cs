@@ -17,7 +17,7 @@ public class ClassSliderPause : ClassBaseMenuSlider
     public GameObject coinsСounter;
     public UiButton butReset, butNext, butSelector, butWardrobe;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         if (debugConsol != null) debugConsol.Enabled = ClassFlags.IsShowDebug;

@@ -25,7 +25,7 @@ public class ClassSliderSettings : ClassBaseMenuSlider
     private IEnumerable<GameObject> TestingButtons =>
         new[] { butClear, butOpenAll, butDebug, butEasy, butNoAdsLevel, butNextLevelNoSelector, butNextInPause, butVideoMenu }.Where(b => b != null);
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         if (textVersion != null) textVersion.Text = ClassFlags.Version;

@@ -22,14 +22,14 @@ public class ClassSliderYesNo : ClassBaseMenuSlider
 
     private float okX, closeX;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         base.OnCreate();
         okX = butOk != null ? butOk.Transform.LocalPosition.X : 0f;
         closeX = butClose != null ? butClose.Transform.LocalPosition.X : 0f;
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         ClassShopScroll.IsLockMove = true;

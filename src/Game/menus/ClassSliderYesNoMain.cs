@@ -16,7 +16,7 @@ public class ClassSliderYesNoMain : ClassBaseObject
 
     public ClassSliderYesNo slider;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         SliderYesNoMain = this;
         slider = GameObject.FindChild("Canvas/PanelMove")?.GetComponent<ClassSliderYesNo>();
@@ -60,7 +60,7 @@ public class ClassSliderYesNoMain : ClassBaseObject
 
     public static void Close() => SliderYesNoMain?.slider?.clickClose();
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         if (SliderYesNoMain == this) SliderYesNoMain = null;
     }

@@ -17,7 +17,7 @@ public class ClassStory : ClassBaseObject
     public static bool IsFinish { get => GameRunState.Current.StoryIsFinish; set => GameRunState.Current.StoryIsFinish = value; }
     public int n;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         Invoke(nameof(playMusic), 0.5f);
@@ -25,7 +25,7 @@ public class ClassStory : ClassBaseObject
 
     public void playMusic() => ClassMusic.PlayMusic(soundMus, 1f, false);
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (IsFinish || !World.Input.PointerHeld) return;
         IsFinish = true;
@@ -43,5 +43,5 @@ public class ClassStory : ClassBaseObject
         if (!ClassButStoryNext.IsBtnPress) ClassBasePartStory.CreateFinish();
     }
 
-    protected internal override void OnDestroyed() => IsFinish = false;
+    protected override void OnDestroyed() => IsFinish = false;
 }

@@ -8,7 +8,7 @@ public class ClassTimerScoresSelector : ClassBaseButton
 {
     public UiText textTimer;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         int total = ClassScores.GetTotalScores();

@@ -25,7 +25,7 @@ public class ClassBlow : Component
     private readonly HashSet<ClassStaticObjects> hitThisStep = new();
     private int hitStep = -1;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         if (soundBlow != null) ClassSound.InitByAudioClipAndPlay(soundBlow, 1f, true, false);
         cC = GetComponent<CircleCollider>();
@@ -42,9 +42,9 @@ public class ClassBlow : Component
 
     public void onEnd() => World.Destroy(GameObject);
 
-    protected internal override void OnPhysicsStep() => timeLiveTrigger++;
+    protected override void OnPhysicsStep() => timeLiveTrigger++;
 
-    protected internal override void OnTriggerStay(Collider other)
+    protected override void OnTriggerStay(Collider other)
     {
         if (timeLiveTrigger < 8 || timeLiveTrigger > 11) return;
         var target = ClassStaticObjects.FindOn<ClassStaticObjects>(other);

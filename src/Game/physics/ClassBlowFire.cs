@@ -13,13 +13,13 @@ public class ClassBlowFire : ClassBaseGameObject
     private readonly HashSet<ClassStaticObjects> hitThisStep = new();
     private long hitStep = -1;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         ClassSound.InitAndPlay("fireBlow", 2.5f, true, false);
     }
 
-    protected internal override void OnTriggerStay(Collider other)
+    protected override void OnTriggerStay(Collider other)
     {
         var target = ClassStaticObjects.FindOn<ClassStaticObjects>(other);
         if (target == null) return;
@@ -29,7 +29,7 @@ public class ClassBlowFire : ClassBaseGameObject
         if (hitThisStep.Add(target)) target.onFireBlow(this);
     }
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (isStartDestroy || other?.GameObject?.Name != "triggerWater") return;
         isStartDestroy = true;

@@ -52,7 +52,7 @@ public class ClassBoom : Component
         subscribed = true;
     }
 
-    protected internal override void OnPhysicsStep()
+    protected override void OnPhysicsStep()
     {
         timeLiveTrigger++;
         if (timeLiveTrigger == 2 && cC != null)
@@ -62,7 +62,7 @@ public class ClassBoom : Component
         }
     }
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (cC == null) return;
         var target = ClassStaticObjects.FindOn<ClassStaticObjects>(other);
@@ -96,5 +96,5 @@ public class ClassBoom : Component
         NotificationCenter.getI.removeCallback(ClassPartGo.PartGo_FINISH, onPartFinish);
     }
 
-    protected internal override void OnDestroyed() => unsubscribe();
+    protected override void OnDestroyed() => unsubscribe();
 }

@@ -49,7 +49,7 @@ public class ClassDestroyObjects : ClassDynamicObjects
     /// <summary>True once this object has made its blast.</summary>
     public bool IsBlowCreated => isBlowCreated;
 
-    protected internal override void OnPhysicsStep()
+    protected override void OnPhysicsStep()
     {
         base.OnPhysicsStep();
         if (!isAlowFirstDetectDamage)
@@ -134,8 +134,8 @@ public class ClassDestroyObjects : ClassDynamicObjects
     /// <summary>Called back by this object's blast at the middle of its animation.</summary>
     public virtual void OnMiddleAnimation() => createOskoloks();
 
-    protected internal override void OnContactBegin(Contact contact) => ContactTouch(contact);
-    protected internal override void OnContactStay(Contact contact) => ContactTouch(contact);
+    protected override void OnContactBegin(Contact contact) => ContactTouch(contact);
+    protected override void OnContactStay(Contact contact) => ContactTouch(contact);
 
     private void ContactTouch(Contact contact)
     {

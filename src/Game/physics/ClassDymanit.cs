@@ -33,7 +33,7 @@ public class ClassDymanit : ClassDestroyObjects
     /// <summary>True from the lighting of the fuse until the dynamite goes off.</summary>
     public bool IsFitilBurning => isFitilBurning && !isStartBlow;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         soundFitilPlay = ClassSound.InitByAudioClip(soundFitil, GameObject);
@@ -72,7 +72,7 @@ public class ClassDymanit : ClassDestroyObjects
         showText(true);
     }
 
-    protected internal override void OnPhysicsStep()
+    protected override void OnPhysicsStep()
     {
         base.OnPhysicsStep();
         if (!isFitilBurning || isStartBlow) return;
@@ -117,7 +117,7 @@ public class ClassDymanit : ClassDestroyObjects
         }
     }
 
-    protected internal override void OnLateFrame()
+    protected override void OnLateFrame()
     {
         if (textTimer != null && textTimer.Enabled) placeText();
     }

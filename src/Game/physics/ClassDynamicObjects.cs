@@ -21,14 +21,14 @@ public class ClassDynamicObjects : ClassStaticObjects
     public bool isWakeUpFromStartDisaster = true;
     public bool isStartVeter;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         isRealDynamicBody = true;
         ArrDynamicObjClass.Add(this);
     }
 
-    protected internal override void OnPhysicsStep()
+    protected override void OnPhysicsStep()
     {
         base.OnPhysicsStep();
         if (body == null || body.Type != BodyType.Dynamic) return;

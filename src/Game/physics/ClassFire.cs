@@ -12,13 +12,13 @@ public class ClassFire : ClassBaseGameObject
     private readonly HashSet<ClassStaticObjects> hitThisStep = new();
     private long hitStep = -1;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         soundFirePlay = ClassSound.InitByAudioClipAndPlay(soundFire, 0.5f, false, true);
     }
 
-    protected internal override void OnTriggerStay(Collider other)
+    protected override void OnTriggerStay(Collider other)
     {
         var target = ClassStaticObjects.FindOn<ClassStaticObjects>(other);
         if (target == null) return;
@@ -27,7 +27,7 @@ public class ClassFire : ClassBaseGameObject
         if (hitThisStep.Add(target)) target.onFire(this);
     }
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (isStartDestroy || other?.GameObject?.Name != "triggerWater") return;
         isStartDestroy = true;

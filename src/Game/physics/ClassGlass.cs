@@ -23,7 +23,7 @@ public class ClassGlass : ClassDestroyObjects
     /// <summary>Shatter sounds, played in turn.</summary>
     public AudioClip[] arrBreak = new AudioClip[5];
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         if (GetComponent<AudioSource>() == null) GameObject.AddComponent<AudioSource>();

@@ -3,7 +3,7 @@ namespace Game;
 /// <summary>A chain link. Swinging chains never hold up the level's stillness timer.</summary>
 public class ClassLink : ClassDynamicObjects
 {
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         isCalculateMaxSpeed = false;

@@ -10,7 +10,7 @@ public class ClassMaslo : ClassDestroyObjects
     public bool isFireStateInStartPos;
     public Vector3 startPos;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         createOwnPhysicParam(99999f, 99999f);

@@ -3,7 +3,7 @@ namespace Game;
 /// <summary>Metal: nothing breaks it; blasts still push it.</summary>
 public class ClassMetal : ClassDestroyObjects
 {
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         isAllowDestroyFromCollision = false;

@@ -25,7 +25,7 @@ public class ClassOskolkiMasloAll : Component
         velocity = velocity_;
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (!isStartImpuls)
         {

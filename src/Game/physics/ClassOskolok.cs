@@ -24,7 +24,7 @@ public class ClassOskolok : ClassDynamicObjects
 
     private bool isFading;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         if (body != null) body.AngularDrag = 1f;
@@ -54,7 +54,7 @@ public class ClassOskolok : ClassDynamicObjects
         }
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         base.OnFrame();
         if (!isLive) return;

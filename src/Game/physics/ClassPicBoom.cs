@@ -6,7 +6,7 @@ public class ClassPicBoom : ClassBaseGameObject
     /// <summary>The most recent one; empty once it is gone.</summary>
     public static ClassPicBoom PicBoom { get => GameRunState.Current.PicBoom; set => GameRunState.Current.PicBoom = value; }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         PicBoom = this;

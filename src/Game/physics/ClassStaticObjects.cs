@@ -24,13 +24,13 @@ public class ClassStaticObjects : ClassBaseGameObject
     public bool isRealDynamicBody;
     public Body body;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         body = GetComponent<Body>();
     }
 
-    protected internal override void OnPhysicsStep() { }
+    protected override void OnPhysicsStep() { }
 
     /// <summary>Called for every physics step the object stays in a fire blast.</summary>
     public virtual void onFireBlow(ClassBlowFire classObjfireBlow) { }

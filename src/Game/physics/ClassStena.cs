@@ -3,7 +3,7 @@ namespace Game;
 /// <summary>A wall: only a blast breaks it. A clamp joining it to something leaves it where it stands.</summary>
 public class ClassStena : ClassDestroyObjects
 {
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         isAllowDestroyFromFire = false;

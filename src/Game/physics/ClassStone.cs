@@ -16,7 +16,7 @@ public class ClassStone : ClassDestroyObjects
     public bool isColliderEnter;
     public int pauseImp;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         isAllowDestroyFromCollision = false;
@@ -24,13 +24,13 @@ public class ClassStone : ClassDestroyObjects
         isAllowDestroyFromBlow = false;
     }
 
-    protected internal override void OnContactBegin(Contact contact)
+    protected override void OnContactBegin(Contact contact)
     {
         base.OnContactBegin(contact);
         isColliderEnter = true;
     }
 
-    protected internal override void OnPhysicsStep()
+    protected override void OnPhysicsStep()
     {
         base.OnPhysicsStep();
         if (!isUseImpIfContact || !isColliderEnter) return;

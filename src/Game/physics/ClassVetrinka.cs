@@ -7,13 +7,13 @@ public class ClassVetrinka : ClassBaseGameObject
 {
     public float speed;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         speed = GameRandom.Range(0.15f, 0.25f);
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         var lc = ClassLevelController.LevelController;
         if (isPause || (lc != null && lc.isPause)) return;

@@ -10,7 +10,7 @@ public class ClassWallEnabledIfRotateObjIs : ClassStaticObjects
     /// <summary>Largest |z| of the watched object's rotation quaternion at which the wall is solid (2·arcsin of it in tilt).</summary>
     public float maxRotateEnabledTrue;
 
-    protected internal override void OnPhysicsStep()
+    protected override void OnPhysicsStep()
     {
         base.OnPhysicsStep();
         if (loolObj == null || colider == null) return;

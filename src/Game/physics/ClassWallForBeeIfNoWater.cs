@@ -8,12 +8,12 @@ public class ClassWallForBeeIfNoWater : Component
     public BoxCollider coll;
     public GameObject doska;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         if (coll != null) coll.Enabled = true;
     }
 
-    protected internal override void OnPhysicsStep()
+    protected override void OnPhysicsStep()
     {
         if (coll == null || doska == null) return;
         coll.Enabled = RotationMath.QuaternionZ(doska.Transform.Rotation) <= 0f;

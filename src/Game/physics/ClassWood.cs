@@ -37,7 +37,7 @@ public class ClassWood : ClassDestroyObjects
     private float configuredRate, configuredRateBlack;
     private bool isRockBreakStarted;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         arrClassWood.Add(this);
@@ -170,7 +170,7 @@ public class ClassWood : ClassDestroyObjects
         }
     }
 
-    protected internal override void OnPhysicsStep()
+    protected override void OnPhysicsStep()
     {
         base.OnPhysicsStep();
         if (!isFireing) return;
@@ -178,7 +178,7 @@ public class ClassWood : ClassDestroyObjects
             if (w != null) w.isStayInFireWoodTrigger = true;
     }
 
-    protected internal override void OnTriggerStay(Collider other)
+    protected override void OnTriggerStay(Collider other)
     {
         if (!isFireing) return;
         var target = FindOn<ClassDestroyObjects>(other);

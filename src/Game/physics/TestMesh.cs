@@ -35,7 +35,7 @@ public class TestMesh : Component
     public Mesh Mesh => mesh;
     public LineRenderer Line => line;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         if (isStart) return;
         edge = GetComponent<EdgeCollider>();
@@ -116,5 +116,5 @@ public class TestMesh : Component
         isStart = true;
     }
 
-    protected internal override void OnDestroyed() => isStart = false;
+    protected override void OnDestroyed() => isStart = false;
 }

@@ -8,12 +8,12 @@ public class wallForBeeLookRotation : Component
     public BoxCollider coll;
     public GameObject objectLookR;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         if (coll != null) coll.Enabled = false;
     }
 
-    protected internal override void OnPhysicsStep()
+    protected override void OnPhysicsStep()
     {
         if (coll == null || objectLookR == null) return;
         coll.Enabled = RotationMath.QuaternionZ(objectLookR.Transform.Rotation) > 0f;

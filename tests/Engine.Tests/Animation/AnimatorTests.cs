@@ -290,4 +290,43 @@ public class AnimatorTests
         r.Frames(1);
         Assert.Equal(5f, r.Anim.CurrentFrame, 3);
     }
+
+    [Fact]
+    public void An_ended_clip_leaves_the_late_frame_pass_until_a_state_is_played_again()
+    {
+        var r = Build();
+        r.Anim.Play("hop");
+        r.Frames(25);
+        Assert.True(r.Anim.IsFinished);
+        Assert.False(r.World.active.LateFrame.Contains(r.Anim));
+        Assert.Equal(new[] { "start@0", "middle@9", "stopAnim@19" }, r.Log.Lines);
+        // Resting, the animator no longer holds the pose: code may move the part it animated.
+        r.Face.Transform.LocalPosition = new Vector3(3, 3, 0);
+        r.Frames(5);
+        Assert.Equal(new Vector3(3, 3, 0), r.Face.Transform.LocalPosition);
+        Assert.Equal(3, r.Log.Lines.Count);
+
+        r.Anim.Play("hop", 0, 0.5f);
+        Assert.True(r.World.active.LateFrame.Contains(r.Anim));
+        r.Frames(1);
+        Assert.Equal(0.9f, r.Face.Transform.LocalPosition.Y, 3);
+        r.Frames(15);
+        Assert.Equal(new[] { "middle@30", "stopAnim@39" }, r.Log.Lines.Skip(3));
+    }
+
+    [Fact]
+    public void A_frozen_animator_rests_once_its_frame_shows_and_wakes_when_its_speed_changes()
+    {
+        var r = Build();
+        r.Anim.Speed = 0f;
+        r.Anim.Play("hop", 0, 0.25f);
+        r.Frames(2);
+        Assert.False(r.World.active.LateFrame.Contains(r.Anim));
+        Assert.Equal(0.5f, r.Face.Transform.LocalPosition.Y, 4);
+        r.Anim.Speed = 1f;
+        Assert.True(r.World.active.LateFrame.Contains(r.Anim));
+        r.Frames(5);
+        Assert.Equal(10f, r.Anim.CurrentFrame, 3);
+        Assert.Equal(new[] { "middle@6" }, r.Log.Lines);
+    }
 }

@@ -163,4 +163,33 @@ public class ContactEventTests
         Assert.Equal(1f, faller.Transform.Position.Y, 0.03f);
         Assert.Equal(0.5f, made.Transform.Position.Y, 0.03f);
     }
+
+    private sealed class StayPoints : Component
+    {
+        public readonly List<(Vector2[] Points, Vector2 RelativeVelocity, Vector2 Normal)> Stays = new();
+        protected internal override void OnContactStay(Contact c) => Stays.Add((c.Points.ToArray(), c.RelativeVelocity, c.Normal));
+    }
+
+    [Fact]
+    public void A_pair_at_rest_reports_the_same_points_while_asleep_and_fresh_ones_once_moved()
+    {
+        var w = PhysicsKit.NewWorld();
+        PhysicsKit.Ground(w);
+        var box = PhysicsKit.Box(w, "box", new Vector2(0, 0.5f));
+        var probe = box.AddComponent<StayPoints>();
+        for (int i = 0; i < 400 && !box.GetComponent<Body>().IsSleeping; i++) w.PhysicsStep();
+        Assert.True(box.GetComponent<Body>().IsSleeping);
+        PhysicsKit.Steps(w, 3);
+        var asleep = probe.Stays.TakeLast(3).ToList();
+        Assert.All(asleep, s => Assert.Equal(asleep[0].Points, s.Points));
+        Assert.All(asleep, s => Assert.Equal(Vector2.Zero, s.RelativeVelocity));
+        Assert.All(asleep, s => Assert.Equal(new Vector2(0, 1), s.Normal));
+        Assert.Equal(2, asleep[0].Points.Length);
+
+        box.Transform.Position += new Vector3(0.3f, 0, 0);
+        w.PhysicsStep();
+        var moved = probe.Stays[^1].Points;
+        Assert.Equal(2, moved.Length);
+        for (int k = 0; k < 2; k++) Assert.Equal(asleep[0].Points[k].X + 0.3f, moved[k].X, 2);
+    }
 }

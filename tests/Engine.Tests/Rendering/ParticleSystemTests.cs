@@ -158,6 +158,27 @@ public class ParticleSystemTests
         Assert.Equal(5, ps.ParticleCount);
     }
 
+    [Fact]
+    public void A_system_with_nothing_alive_and_nothing_to_emit_rests_until_it_emits_or_plays()
+    {
+        var (w, ps) = NewSystem(p => { p.EmissionRate = 10f; p.StartLifetime = new FloatRange(0.25f); });
+        Run(w, 1f);
+        ps.Stop();
+        Run(w, 0.5f);
+        Assert.Equal(0, ps.ParticleCount);
+        Assert.False(w.active.LateFrame.Contains(ps));
+
+        ps.Emit(3);
+        Assert.True(w.active.LateFrame.Contains(ps));
+        Run(w, 0.5f);
+        Assert.Equal(0, ps.ParticleCount); // the three lived their quarter second
+        Assert.False(w.active.LateFrame.Contains(ps));
+
+        ps.Play();
+        Run(w, 0.2f);
+        Assert.Equal(2, ps.ParticleCount);
+    }
+
     [Theory]
     [InlineData(SimulationSpace.World, 0f)]
     [InlineData(SimulationSpace.Local, 5f)]

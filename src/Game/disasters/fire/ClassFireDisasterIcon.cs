@@ -16,7 +16,7 @@ public class ClassFireDisasterIcon : ClassBaseIconDisaster
     private NotificationCenter.callback onSelectingUp, onFieldDown;
     private bool isWaitUp, isWaitDown;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         nameDisasterEnglish = "FIRE";

@@ -23,7 +23,7 @@ public class ClassFlyingFire : ClassDynamicObjects
     /// <summary>How much the sky's green and blue fall per step of the flight.</summary>
     public const float RedStep = 0.005f;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         soundMeteorFly = ClassSound.Init("meteor", GameObject);
@@ -50,7 +50,7 @@ public class ClassFlyingFire : ClassDynamicObjects
 
     private static bool isLevelPaused() => ClassLevelController.LevelController?.isPause ?? false;
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         base.OnFrame();
         if (!isColliderHappen && isLive) reddenSky();
@@ -60,7 +60,7 @@ public class ClassFlyingFire : ClassDynamicObjects
 
     public override void actionIfOutOfScreen() => isLive = false;
 
-    protected internal override void OnPhysicsStep()
+    protected override void OnPhysicsStep()
     {
         base.OnPhysicsStep();
         if (!isStartBlow && render != null)
@@ -79,7 +79,7 @@ public class ClassFlyingFire : ClassDynamicObjects
         }
     }
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (isColliderHappen || !isLive || other == null) return;
         // the invisible areas of other objects (fright areas, fires) are not something to hit
