@@ -13,8 +13,11 @@ namespace Desktop.Tests;
 /// </summary>
 public class LevelSolutionTests
 {
-    /// <summary>The frames a solution has to win in: thirty seconds of game time from the level's start.</summary>
-    public const int Frames = 1800;
+    /// <summary>
+    /// A solution has this long after its last action to win: twenty-five seconds of game time,
+    /// the level checker's allowance too, so a script it writes replays here as it played there.
+    /// </summary>
+    public const int FramesAfterLastAction = 60 * 25;
 
     /// <summary>The repository's own content folder (not the copy beside the test binaries, which keeps files the repository no longer has).</summary>
     public static string RepositoryContent()
@@ -53,8 +56,10 @@ public class LevelSolutionTests
         var content = RepositoryContent();
         var solution = Path.Combine(content, LevelSolutionContentRule.RelativePath(name));
         Assert.True(File.Exists(solution), $"{name} has no solution: {solution}");
+        var actions = InputScript.Load(solution);
+        int frames = (actions.Count == 0 ? 0 : actions.Max(a => a.Frame)) + FramesAfterLastAction;
         var common = new[] { "--headless", "--content", content, "--scene", index.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", "1" };
+            "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", "1" };
 
         Assert.Equal("won", Outcome([.. common, "--input", solution]));
         Assert.NotEqual("won", Outcome(common));

@@ -1,6 +1,7 @@
 using Engine;
+using Game;
 
-namespace Game;
+namespace Desktop;
 
 /// <summary>
 /// Every level of the build list ships with a recorded win: an input script in
@@ -8,7 +9,8 @@ namespace Game;
 /// headlessly to prove the level can still be won. A level without one, or with a script the
 /// headless runner would refuse, is an error: a level nobody has shown to be winnable must not
 /// ship, and a broken script would only fail later, in a replay, for a reason that has nothing
-/// to do with the level.
+/// to do with the level. It lives beside the headless runner, whose script reader it uses; the
+/// validator finds it in the executable's assembly.
 /// </summary>
 public sealed class LevelSolutionContentRule : IContentRule
 {

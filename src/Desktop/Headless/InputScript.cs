@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 
-namespace Engine;
+namespace Desktop;
 
 /// <summary>What one scripted action does.</summary>
 public enum InputActionKind { Down, Move, Up, Back, Click }
@@ -18,7 +18,7 @@ public readonly record struct InputAction(int Frame, InputActionKind Kind, Vecto
     public string Name { get; init; }
 
     /// <summary>A click at frame F holds the pointer down through these frames and releases it before frame F + this.</summary>
-    public const int ClickHoldFrames = Harness.ClickHoldFrames;
+    public const int ClickHoldFrames = Engine.Harness.ClickHoldFrames;
 
     /// <summary>How messages name the action: <c>click "Play" at frame 120</c>.</summary>
     public override string ToString() => Kind switch
@@ -194,7 +194,7 @@ public static class InputScript
     }
 
     /// <summary>" (scene \"Menu\")" for messages about an action, empty where no scene is loaded (the gallery).</summary>
-    public static string SceneNote(GameWorld world)
+    internal static string SceneNote(Engine.GameWorld world)
     {
         var name = world.Scenes.ActiveSceneName;
         return string.IsNullOrEmpty(name) ? "" : $" (scene \"{name}\")";

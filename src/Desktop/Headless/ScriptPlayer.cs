@@ -1,6 +1,7 @@
 using System.Numerics;
+using Engine;
 
-namespace Engine;
+namespace Desktop;
 
 /// <summary>
 /// Plays an input script (<see cref="InputScript"/>) into a harness, frame by frame: call

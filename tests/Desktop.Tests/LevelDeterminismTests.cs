@@ -4,7 +4,7 @@ using System.Text;
 using Engine;
 using Xunit.Abstractions;
 
-namespace Game.Tests;
+namespace Desktop.Tests;
 
 /// <summary>
 /// A real level, played by its recorded win, comes out the same to the bit every time: level 1
@@ -34,9 +34,11 @@ public class LevelDeterminismTests
     /// <summary>The run as text: one line per body per sample (the bits of its floats), then the events, the removed objects, the panels and the level's end.</summary>
     private static string Play(out string outcome)
     {
-        var content = GameRun.RepositoryContent();
+        var content = LevelSolutionTests.RepositoryContent();
         var actions = InputScript.Load(Path.Combine(content, LevelSolutionContentRule.RelativePath("Level1")));
-        using var h = GameRun.Start(content, seed: 1);
+        // as the headless run makes it, with its store in memory
+        using var h = GameSetup.CreateHarness(content, null, 1, HeadlessRun.ViewWidth, HeadlessRun.ViewHeight, rethrowGameErrors: true);
+        h.World.Record.Enabled = true;
         h.Open("1");
         var player = new ScriptPlayer(h, actions);
         var text = new StringBuilder();
