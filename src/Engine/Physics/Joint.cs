@@ -64,6 +64,13 @@ public abstract class Joint : Component
         }
     }
 
+    /// <summary>
+    /// When set, the joint is destroyed as soon as its connected body is (rather than
+    /// lingering on its object holding nothing): a joint that only makes sense between two
+    /// bodies goes with either of them.
+    /// </summary>
+    public bool DestroyWithConnectedBody { get; set; }
+
     /// <summary>True once the joint has broken; a broken joint stays out of the simulation.</summary>
     public bool Broken { get; internal set; }
 

@@ -354,7 +354,12 @@ public sealed partial class PhysicsWorld
             var other = j.ConnectedBody;
             if (other is not null)
             {
-                if (!EngineObject.IsAlive(other) || !other.WantsExistence || other.host == null || other.host.Removed) want = false;
+                if (!EngineObject.IsAlive(other) || !other.WantsExistence || other.host == null || other.host.Removed)
+                {
+                    want = false;
+                    if (j.DestroyWithConnectedBody && (!EngineObject.IsAlive(other) || other.GameObject == null || other.GameObject.destroyRequested))
+                        j.World?.Destroy(j);
+                }
                 else hb = other.host;
                 if (ReferenceEquals(hb, ha)) want = false;
             }
