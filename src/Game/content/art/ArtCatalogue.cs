@@ -10,6 +10,7 @@ internal static class ArtCatalogue
         CostumeArt.Register(lib);
         EffectArt.Register(lib);
         DisasterArt.Register(lib);
+        JointArt.Register(lib);
         BackgroundArt.Register(lib);
         UiArt.Register(lib);
     }
