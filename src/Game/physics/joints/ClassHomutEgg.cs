@@ -13,6 +13,9 @@ public class ClassHomutEgg : ClassBaseGameObject
     public bool isJointExists;
     public bool isStartDestroy;
 
+    // The first step in the area counts as staying in it.
+    protected override void OnTriggerEnter(Collider other) => OnTriggerStay(other);
+
     protected override void OnTriggerStay(Collider other)
     {
         if (isJointExists) return;

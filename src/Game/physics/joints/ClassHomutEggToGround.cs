@@ -19,6 +19,9 @@ public class ClassHomutEggToGround : Component
         if (body != null) body.Type = BodyType.Kinematic;
     }
 
+    // The first step in the area counts as staying in it.
+    protected override void OnTriggerEnter(Collider other) => OnTriggerStay(other);
+
     protected override void OnTriggerStay(Collider other)
     {
         if (other?.GameObject == null) return;

@@ -11,6 +11,9 @@ public class ClassRevolute : ClassBaseGameObject
 {
     public bool isJointExists;
 
+    // The first step in the area counts as staying in it.
+    protected override void OnTriggerEnter(Collider other) => OnTriggerStay(other);
+
     protected override void OnTriggerStay(Collider other)
     {
         if (isJointExists || other == null) return;
