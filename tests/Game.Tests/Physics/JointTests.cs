@@ -315,3 +315,32 @@ public class JointFromCallbackTests
         Assert.True(box.Transform.Position.X > 0.5f, $"box at {box.Transform.Position}");
     }
 }
+
+public class AxleTriggerTests
+{
+    [Fact]
+    public void The_validator_warns_about_an_axle_reaching_a_bodys_trigger_collider_and_only_that_one()
+    {
+        using var root = GameRun.ContentWithLevelsAndTemplates("joints_axle_trigger.json");
+        ComponentTypes.Register(typeof(ClassLevelController).Assembly);
+        ComponentTypes.Register(typeof(ClassTestTrigger).Assembly);
+        var resources = new Resources(root);
+        resources.InstallLibrariesFrom(typeof(Game.Content.GameLibraries).Assembly);
+        var report = ContentValidator.Validate(resources, ContentValidator.RulesFrom(typeof(ClassLevelController).Assembly));
+        Assert.True(report.Errors.Count == 0, string.Join("\n", report.Errors));
+        var axle = Assert.Single(report.Warnings, w => w.Contains("axle"));
+        Assert.Contains("axle \"Axle On Sensor\" reaches the trigger collider of \"Sensor\"", axle);
+    }
+
+    [Fact]
+    public void An_axle_still_takes_a_trigger_collider_and_makes_its_body_dynamic()
+    {
+        using var h = PhysicsRun.Open("joints_axle_trigger.json");
+        h.PhysicsSteps(3);
+        var sensor = h.Find("Sensor").GetComponent<Body>();
+        Assert.True(h.Find("Axle On Sensor").GetComponent<ClassRevolute>().isJointExists);
+        Assert.Same(sensor, h.Find("Axle On Sensor").GetComponent<HingeJoint>().ConnectedBody);
+        Assert.Equal(BodyType.Dynamic, sensor.Type);
+        Assert.Equal(BodyType.Dynamic, h.Find("Board").GetComponent<Body>().Type);
+    }
+}
