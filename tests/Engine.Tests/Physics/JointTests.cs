@@ -87,3 +87,28 @@ public class JointTests
         Assert.True(arm.Transform.Position.Y < -1f);
     }
 }
+
+public class JointWithConnectedBodyTests
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_joint_told_to_go_with_its_connected_body_and_otherwise_stays_holding_nothing(bool destroyWith)
+    {
+        var w = NewWorld();
+        var a = Box(w, "a", new Vector2(0, 5));
+        var b = Box(w, "b", new Vector2(1, 5));
+        var joint = a.AddComponent<FixedJoint>();
+        joint.DestroyWithConnectedBody = destroyWith;
+        joint.ConnectedBody = b.GetComponent<Body>();
+        Steps(w, 2);
+        Assert.True(joint.IsSimulated);
+
+        w.Destroy(b);
+        for (int i = 0; i < 5; i++) w.Frame(1f / 60);
+        Assert.Equal(!destroyWith, EngineObject.IsAlive(joint));
+        Assert.False(joint.IsSimulated);
+        // the body left behind falls freely
+        Assert.True(a.Transform.Position.Y < 5f);
+    }
+}

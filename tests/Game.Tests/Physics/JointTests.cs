@@ -344,3 +344,17 @@ public class AxleTriggerTests
         Assert.Equal(BodyType.Dynamic, h.Find("Board").GetComponent<Body>().Type);
     }
 }
+
+public class EggHolderPlacementTests
+{
+    [Fact]
+    public void A_holder_added_to_an_egg_without_its_egg_set_removes_only_itself()
+    {
+        using var h = PhysicsRun.Open("physics_ground.json");
+        var egg = h.Spawn("eggs/egg", new Vector2(0, 1));
+        var holder = egg.AddComponent<ClassHomutEggToGround>();
+        h.Frames(2);
+        Assert.False(EngineObject.IsAlive(holder));
+        Assert.True(EngineObject.IsAlive(egg));
+    }
+}

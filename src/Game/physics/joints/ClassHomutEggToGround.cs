@@ -12,9 +12,16 @@ public class ClassHomutEggToGround : Component
     public bool isGroundHere = true;
     public int timeLive;
 
+    /// <summary>The holder goes: its own object, or only itself when it sits on something of the level (the egg, say).</summary>
+    private void removeHolder()
+    {
+        if (GameObject == gameObjEgg || GetComponent<Body>() != null || GetComponent<ClassBaseGameObject>() != null) World.Destroy(this);
+        else World.Destroy(GameObject);
+    }
+
     protected override void OnCreate()
     {
-        if (gameObjEgg == null) { World.Destroy(GameObject); return; }
+        if (gameObjEgg == null) { removeHolder(); return; }
         var body = gameObjEgg.GetComponent<Body>();
         if (body != null) body.Type = BodyType.Kinematic;
     }
@@ -31,7 +38,7 @@ public class ClassHomutEggToGround : Component
 
     protected override void OnPhysicsStep()
     {
-        if (!EngineObject.IsAlive(gameObjEgg) || gameObjEgg.IsDestroyRequested) { World.Destroy(GameObject); return; }
+        if (!EngineObject.IsAlive(gameObjEgg) || gameObjEgg.IsDestroyRequested) { removeHolder(); return; }
         if (!isGroundHere)
         {
             timeLive++;
@@ -39,7 +46,7 @@ public class ClassHomutEggToGround : Component
             {
                 var body = gameObjEgg.GetComponent<Body>();
                 if (body != null) body.Type = BodyType.Dynamic;
-                World.Destroy(GameObject);
+                removeHolder();
                 return;
             }
         }
