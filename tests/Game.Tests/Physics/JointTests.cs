@@ -192,6 +192,26 @@ public class JointTests
     }
 
     [Fact]
+    public void A_blast_breaking_a_glued_body_takes_the_joint_and_the_band_with_it()
+    {
+        using var h = PhysicsRun.Open("physics_ground.json");
+        var wall = h.Spawn("wall", new Vector2(-1.25f, 1));
+        var block = h.Spawn("wood/block", new Vector2(-0.75f, 1.5f));
+        block.Hold();
+        var band = h.Spawn("joints/homut", new Vector2(-1.0f, 1.5f)).GetComponent<ClassHomut>();
+        var dyn = h.Spawn("dynamite", new Vector2(0, 0.32f)).GetComponent<ClassDymanit>();
+        dyn.GetComponent<Body>().Type = BodyType.Kinematic;
+        h.PhysicsSteps(3);
+        Assert.Single(JointsOf<FixedJoint>(h));
+
+        dyn.startTimer();
+        Assert.True(h.RunUntil(() => !EngineObject.IsAlive(block), 300));
+        Assert.True(h.RunUntil(() => !EngineObject.IsAlive(band), 300));
+        Assert.Empty(JointsOf<FixedJoint>(h));
+        Assert.Empty(wall.GetComponents<Joint>());
+    }
+
+    [Fact]
     public void An_egg_clamp_glues_the_egg_to_its_neighbour_and_rides_on_the_egg()
     {
         using var h = PhysicsRun.Open("physics_ground.json");
