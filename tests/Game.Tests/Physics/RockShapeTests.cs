@@ -112,4 +112,23 @@ public class RockShapeTests
         h.Frames(1);
         Assert.False(TestMesh.isStart);
     }
+
+    [Fact]
+    public void A_copy_made_after_another_piece_was_destroyed_keeps_its_own_mesh_and_collider()
+    {
+        using var h = PhysicsRun.Open("physics_rock.json");
+        h.Frames(5);
+        var outline = h.Find("Open").GetComponent<PolygonCollider>().Points;
+        h.World.Destroy(h.Find("Bowl"));
+        h.Frames(1);
+        Assert.False(TestMesh.isStart);
+
+        var copy = h.World.Instantiate(h.Find("Open"));
+        h.Frames(2);
+        var poly = copy.GetComponent<PolygonCollider>();
+        Assert.NotNull(poly);
+        Assert.Equal(outline, poly.Points);
+        Assert.Equal(4, copy.GetComponent<MeshRenderer>().Mesh.VertexCount);
+        Assert.Equal(1, h.World.Objects.Count(o => o.Name == "Open_line"));
+    }
 }
