@@ -94,34 +94,11 @@ public static class Runner
         var record = h.World.Record;
         int last = actions.Count == 0 ? OpeningFrames : actions.Max(a => a.Frame) + Harness.ClickHoldFrames;
         int end = last + MaxFramesAfter;
-        int next = 0;
-        InputAction? click = null;
+        var player = new ScriptPlayer(h, actions);
         for (int frame = 0; frame < end && record.Outcome == "running"; frame++)
         {
-            if (click is { } c && frame >= c.Frame + Harness.ClickHoldFrames)
-            {
-                click = null;
-                if (Harness.ClickPoint(h.World, c.Name, out _) is { } moved) h.PointerMoveScreen(moved);
-                h.PointerUp();
-            }
-            while (next < actions.Count && actions[next].Frame <= frame)
-            {
-                var a = actions[next++];
-                switch (a.Kind)
-                {
-                    case InputActionKind.Down: h.PointerDown(a.Point); break;
-                    case InputActionKind.Move: h.PointerMove(a.Point); break;
-                    case InputActionKind.Up: h.PointerUp(); break;
-                    case InputActionKind.Back: h.PressBack(); break;
-                    case InputActionKind.Click:
-                        var at = Harness.ClickPoint(h.World, a.Name, out var problem);
-                        // a click the level cannot take (its icon already gone) is a plan that did not play out
-                        if (at == null) return new PlayResult("unplayable: " + problem, Broken(record));
-                        h.PointerDownScreen(at.Value);
-                        click = a;
-                        break;
-                }
-            }
+            // a click the level cannot take (its icon already gone) is a plan that did not play out
+            if (!player.BeforeFrame(frame, out _, out var problem)) return new PlayResult("unplayable: " + problem, Broken(record));
             h.Frame();
         }
         var outcome = record.Outcome == "running" ? "undecided" : record.Outcome;
