@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 
 namespace Game.Tests;
@@ -150,5 +151,18 @@ public class EggDamageTests
         int before = piece.stepsThrown;
         h.PhysicsSteps(10);
         Assert.Equal(before + 10, piece.stepsThrown);
+    }
+
+    [Fact]
+    public void A_burst_does_not_smash_the_eggs_beside_it_with_its_own_pieces()
+    {
+        using var h = Field(out var egg);
+        h.Get<ClassLevelController>("LevelController").isOskolokConnected = true; // pieces that collide
+        var neighbours = new[] { -1.2f, -0.65f, 0.65f, 1.2f }
+            .Select(x => h.World.Instantiate("eggs/egg", new Vector3(x, 0.44f, 0), 0f).GetComponent<Egg>()).ToArray();
+        h.PhysicsSteps(25);
+        egg.createOskoloks();
+        h.PhysicsSteps(50);
+        Assert.All(neighbours, n => Assert.False(n.IsBroken || n.isCrakStart));
     }
 }
