@@ -7,9 +7,9 @@ namespace Game;
 /// <summary>
 /// A free-form rock piece: the outline drawn as an edge collider becomes, at level start, a
 /// filled textured mesh, a border line and a solid polygon collider. The border is placed
-/// once in world coordinates and stays where the piece stood. Copies made after the level
-/// began already carry their mesh and collider and are left as they are, whatever became of
-/// the other pieces meanwhile.
+/// once in world coordinates and stays where the piece stood. Copies of a built piece
+/// already carry their mesh and collider and are left as they are, whatever became of the
+/// other pieces meanwhile; a piece made from its template later is built when it starts.
 /// </summary>
 public class TestMesh : Component
 {
