@@ -87,6 +87,10 @@ public static class Program
         Log.Sink = null;
         // The game's own checks of its level scenes (menus, counters) run with the engine's.
         var rules = game != null ? ContentValidator.RulesFrom(game) : Array.Empty<IContentRule>();
+        // The executable's: every level has a recorded win its headless runner can play.
+        var host = game != null ? LoadAssembly("EggDisasters") : null;
+        if (host != null) rules = rules.Concat(ContentValidator.RulesFrom(host)).ToArray();
+        else if (game != null) Console.WriteLine("note: the executable's assembly was not found: the levels' solutions are not checked");
         ValidationReport report;
         using (ComponentTypes.Only(game != null ? new[] { game } : Array.Empty<Assembly>()))
             report = ContentValidator.Validate(resources, rules);

@@ -76,19 +76,14 @@ public static class HeadlessRun
             };
 
             int frames = options.Frames ?? DefaultFrames;
-            int ran = 0, next = 0;
-            var click = new PendingClick();
+            int ran = 0;
+            var player = new ScriptPlayer(harness, actions);
             while (ran < frames && (options.Follow || !changed) && !world.Platform.QuitRequested)
             {
-                click.ReleaseIfDue(harness, ran);
-                while (next < actions.Count && actions[next].Frame <= ran)
+                if (!player.BeforeFrame(ran, out var action, out var problem))
                 {
-                    var action = actions[next++];
-                    if (!Apply(harness, action, click, out var problem))
-                    {
-                        error.WriteLine($"error: input script {options.InputScript}: {action}: {problem}{InputScript.SceneNote(world)}");
-                        return 2;
-                    }
+                    error.WriteLine($"error: input script {options.InputScript}: {action}: {problem}{InputScript.SceneNote(world)}");
+                    return 2;
                 }
                 long before = System.Diagnostics.Stopwatch.GetTimestamp();
                 harness.Frame();
@@ -125,57 +120,5 @@ public static class HeadlessRun
     {
         try { return (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds; }
         catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception) { return 0; }
-    }
-
-    private static bool Apply(Harness harness, InputAction action, PendingClick click, out string problem)
-    {
-        problem = null;
-        switch (action.Kind)
-        {
-            case InputActionKind.Down: harness.PointerDown(action.Point); break;
-            case InputActionKind.Move: harness.PointerMove(action.Point); break;
-            case InputActionKind.Up: harness.PointerUp(); break;
-            case InputActionKind.Back: harness.PressBack(); break;
-            case InputActionKind.Click:
-                var point = Harness.ClickPoint(harness.World, action.Name, out problem);
-                if (point == null) return false;
-                WarnIfCovered(harness.World, action, point.Value);
-                harness.PointerDownScreen(point.Value);
-                click.Start(action);
-                break;
-        }
-        return true;
-    }
-
-    /// <summary>
-    /// A click presses where the object is, as a player would, so something drawn over it
-    /// takes the press instead; that is worth a line when a check then fails for no clear reason.
-    /// </summary>
-    private static void WarnIfCovered(GameWorld world, InputAction action, System.Numerics.Vector2 screen)
-    {
-        var top = world.Ui.RaycastAt(screen);
-        if (top == null || top.Name == action.Name) return;
-        for (var p = top.Parent; p != null; p = p.Parent)
-            if (p.Name == action.Name) return;
-        var button = world.Ui.ButtonAt(screen);
-        if (button != null && button.GameObject.Name == action.Name) return;
-        Log.Warning($"{action}: the press lands on \"{top.Path}\", which lies over it");
-    }
-
-    /// <summary>The release of a click, due <see cref="Harness.ClickHoldFrames"/> frames after its press.</summary>
-    private sealed class PendingClick
-    {
-        private InputAction? action;
-
-        public void Start(InputAction a) => action = a;
-
-        public void ReleaseIfDue(Harness harness, int frame)
-        {
-            if (action is not { } a || frame < a.Frame + Harness.ClickHoldFrames) return;
-            action = null;
-            // The release follows the object when it moved meanwhile (a panel still sliding in).
-            if (Harness.ClickPoint(harness.World, a.Name, out _) is { } moved) harness.PointerMoveScreen(moved);
-            harness.PointerUp();
-        }
     }
 }

@@ -37,6 +37,8 @@ public class LevelContentRuleTests
     private static ValidationReport Check(string contentRoot)
     {
         ComponentTypes.Register(typeof(ClassLevelController).Assembly);
+        // The fixture levels' stand-in disasters: without them the test failed when run alone.
+        ComponentTypes.Register(typeof(ClassTestTrigger).Assembly);
         var resources = new Resources(contentRoot);
         resources.InstallLibrariesFrom(typeof(GameLibraries).Assembly);
         return ContentValidator.Validate(resources, ContentValidator.RulesFrom(typeof(ClassLevelController).Assembly));
