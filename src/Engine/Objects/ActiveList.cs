@@ -127,8 +127,8 @@ internal sealed class ActiveLists
         var h = c.hooks;
         Set(PendingStarts, c, on && !c.started);
         bool runs = on && c.started;
-        Set(PhysicsStep, c, runs && h.PhysicsStep);
-        Set(Frame, c, runs && h.Frame);
+        Set(PhysicsStep, c, runs && h.PhysicsStep && !c.physicsStepResting);
+        Set(Frame, c, runs && h.Frame && !c.frameResting);
         Set(LateFrame, c, runs && h.LateFrame && !c.lateFrameResting);
     }
 

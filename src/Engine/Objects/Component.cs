@@ -29,6 +29,8 @@ public abstract class Component : EngineObject
     internal ListStates listStates;
     /// <summary>Set by an engine component with nothing to do each late frame (an animator whose clip has ended).</summary>
     internal bool lateFrameResting;
+    /// <summary>Set by a component with nothing to do in the physics step or the frame pass (see <see cref="SetPhysicsStepResting"/>).</summary>
+    internal bool physicsStepResting, frameResting;
 
     /// <summary>Creation order: the objects' order in the world, then the order of attaching.</summary>
     internal static int CompareOrder(Component a, Component b)
@@ -45,6 +47,26 @@ public abstract class Component : EngineObject
     {
         if (lateFrameResting == resting) return;
         lateFrameResting = resting;
+        GameObject?.World.RefreshLists(this);
+    }
+
+    /// <summary>
+    /// Takes this component off the physics-step pass while its hook would do nothing, or puts
+    /// it back. Its place in the pass is kept: back on, it runs where it always stood. A
+    /// component that rests must put itself back before whatever would make its hook act.
+    /// </summary>
+    protected internal void SetPhysicsStepResting(bool resting)
+    {
+        if (physicsStepResting == resting) return;
+        physicsStepResting = resting;
+        GameObject?.World.RefreshLists(this);
+    }
+
+    /// <summary>The same as <see cref="SetPhysicsStepResting"/> for the frame pass.</summary>
+    protected internal void SetFrameResting(bool resting)
+    {
+        if (frameResting == resting) return;
+        frameResting = resting;
         GameObject?.World.RefreshLists(this);
     }
 

@@ -45,6 +45,20 @@ public sealed class Transform
         set { localRotation = parent == null ? value : value - parent.Rotation; Touch(); }
     }
 
+    /// <summary>
+    /// A body's pose written back after a physics step: world x, y and rotation, the z kept,
+    /// worked out exactly as setting <see cref="Position"/> and then <see cref="Rotation"/>
+    /// would, with one change notice for the pair instead of two (a moving body's children,
+    /// sounds and face parts among them, are told once).
+    /// </summary>
+    internal void SetWorldPose(float x, float y, float degrees)
+    {
+        var value = new Vector3(x, y, Position.Z);
+        localPosition = parent == null ? value : parent.InverseTransformPoint(value);
+        localRotation = parent == null ? degrees : degrees - parent.Rotation;
+        Touch();
+    }
+
     /// <summary>World scale (product of the chain's scales).</summary>
     public Vector3 LossyScale => parent == null ? localScale : parent.LossyScale * localScale;
 

@@ -302,12 +302,7 @@ internal sealed class ContactPairs
         for (int i = 0; i < count && i < list.Count; i++)
         {
             var c = list[i];
-            if (c.destroyed || !c.created) continue;
-            var h = c.hooks;
-            bool wants = contact != null
-                ? kind switch { Kind.Begin => h.ContactBegin, Kind.Stay => h.ContactStay, _ => h.ContactEnd }
-                : kind switch { Kind.Begin => h.TriggerEnter, Kind.Stay => h.TriggerStay, _ => h.TriggerExit };
-            if (!wants) continue;
+            if ((c.hooks.ContactMask & bit) == 0 || c.destroyed || !c.created) continue;
             if (world.RethrowExceptions) Call(c, kind, contact, other);
             else
             {

@@ -251,9 +251,7 @@ public sealed partial class PhysicsWorld
             float a = n.Rotation;
             if (p == h.SyncedPosition && a == h.SyncedAngle) continue;
             var t = h.Owner.Transform;
-            var old = t.Position;
-            t.Position = new Vector3(p.X, p.Y, old.Z);
-            t.Rotation = a * PhysicsMath.RadToDeg;
+            t.SetWorldPose(p.X, p.Y, a * PhysicsMath.RadToDeg);
             h.SyncedVersion = t.version;
             h.SyncedPosition = p;
             h.SyncedAngle = a;

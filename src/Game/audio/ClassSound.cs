@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Engine;
 
 namespace Game;
@@ -116,6 +117,8 @@ public class ClassSound : ClassBaseGameObject
     public void play(float volume, bool isDestroyAfterOver, bool isLoop)
     {
         this.isDestroyAfterOver = isDestroyAfterOver;
+        // Only a one-shot sound has anything to do in the physics step: watching for its end.
+        SetPhysicsStepResting(!isDestroyAfterOver);
         if (audioSours == null) return;
         audioSours.Volume = volume;
         audioSours.Loop = isLoop;
@@ -212,6 +215,18 @@ public class ClassSound : ClassBaseGameObject
     {
         base.OnStart();
         ArrSounds.Add(this);
+        // Most sounds are prepared once and wait, silent, for their owner: dozens on a level.
+        // Waiting, they have nothing to do in the physics step (only a one-shot watches for
+        // its end) or in the frame (a sound is never moved or marked for removal), so they
+        // stay off both passes until that changes.
+        SetPhysicsStepResting(!isDestroyAfterOver);
+        SetFrameResting(isLive && !isMove);
+    }
+
+    public override void startMoveTo(Vector3 target, float timeMove, Vector3 startSpeed)
+    {
+        SetFrameResting(false);
+        base.startMoveTo(target, timeMove, startSpeed);
     }
 
     protected override void OnPhysicsStep()

@@ -190,9 +190,9 @@ public class Egg : EggEpidem
     public override void detectDamage(Contact collision, bool isRepeateFromOtherObject)
     {
         if (isDestroyStart) return;
-        // Shards are thrown out fast and only for show: a burst must not smash the eggs
-        // around it through its own flying pieces.
-        if (IsShard(collision)) return;
+        // A burst must not smash the eggs around it through its own freshly thrown pieces;
+        // older debris hurts as any body does.
+        if (IsFreshShard(collision)) return;
         var tag = collision?.Other?.Tag;
         if (tag == "ship" || (isDestroyFromRock && tag == "rock"))
         {
@@ -202,11 +202,12 @@ public class Egg : EggEpidem
         base.detectDamage(collision, isRepeateFromOtherObject);
     }
 
-    private static bool IsShard(Contact collision)
+    private static bool IsFreshShard(Contact collision)
     {
         if (collision == null) return false;
         var go = collision.OtherBody != null ? collision.OtherBody.GameObject : collision.Other;
-        return go != null && go.GetComponent<ClassOskolok>() != null;
+        var shard = go?.GetComponent<ClassOskolok>();
+        return shard != null && shard.IsHarmless;
     }
 
     private static bool IsFrom(Contact collision, GameObject o)

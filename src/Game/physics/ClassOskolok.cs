@@ -21,6 +21,17 @@ public class ClassOskolok : ClassDynamicObjects
     public int coursRotate = 1;
     public float speedRotate;
     public bool isConnected = true;
+    /// <summary>
+    /// Physics steps after being thrown during which the piece hurts no egg: a burst's own
+    /// pieces fly out fast and would otherwise smash every egg standing beside it. Debris that
+    /// is still flying (or lying) after that hurts eggs as any body does.
+    /// </summary>
+    public int stepsHarmless = 50;
+    /// <summary>Physics steps since the piece was thrown.</summary>
+    public int stepsThrown;
+
+    /// <summary>True while the piece is too freshly thrown to hurt an egg.</summary>
+    public bool IsHarmless => stepsThrown < stepsHarmless;
 
     private bool isFading;
 
@@ -52,6 +63,12 @@ public class ClassOskolok : ClassDynamicObjects
             timeLive = (int)MathF.Round(timeLive * lc.k_timeLiveOskolok, MidpointRounding.AwayFromZero);
             fadeOut *= lc.k_FadeOutOskolok;
         }
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        base.OnPhysicsStep();
+        if (!isPause && stepsThrown < int.MaxValue) stepsThrown++;
     }
 
     protected override void OnFrame()

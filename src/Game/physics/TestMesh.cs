@@ -7,8 +7,9 @@ namespace Game;
 /// <summary>
 /// A free-form rock piece: the outline drawn as an edge collider becomes, at level start, a
 /// filled textured mesh, a border line and a solid polygon collider. The border is placed
-/// once in world coordinates and stays where the piece stood. Copies made after the level
-/// began already carry their mesh and collider and are left as they are.
+/// once in world coordinates and stays where the piece stood. Copies of a built piece
+/// already carry their mesh and collider and are left as they are, whatever became of the
+/// other pieces meanwhile; a piece made from its template later is built when it starts.
 /// </summary>
 public class TestMesh : Component
 {
@@ -35,10 +36,24 @@ public class TestMesh : Component
     public Mesh Mesh => mesh;
     public LineRenderer Line => line;
 
+    /// <summary>
+    /// Set once this piece has been built. Copies take it along with its mesh and collider, so
+    /// whether a piece still needs building is its own matter: the shared <see cref="isStart"/>
+    /// is cleared whenever any piece goes, and a copy made after that must not be rebuilt
+    /// from an outline it no longer has.
+    /// </summary>
+    public bool isBuilt;
+
     protected override void OnStart()
     {
-        if (isStart) return;
         edge = GetComponent<EdgeCollider>();
+        if (isBuilt)
+        {
+            keepOwnMesh();
+            return;
+        }
+        if (edge == null) return;
+        isBuilt = true;
         var b = GetComponent<Body>();
         if (b != null)
         {
@@ -100,6 +115,27 @@ public class TestMesh : Component
         mesh.Vertices = verts;
         mesh.UV = uv;
         mesh.Triangles = PolygonTriangulator.Triangulate(vertices2D);
+    }
+
+    // A copy brings its outline along but not always its mesh's contents: fill it again from
+    // the outline, leaving the collider and the border as they are.
+    private void keepOwnMesh()
+    {
+        var mr = GetComponent<MeshRenderer>();
+        if (mr == null || vertices2D.Length < 3) return;
+        if (mr.Mesh != null && mr.Mesh.VertexCount == vertices2D.Length) return;
+        mesh = new Mesh { Name = Name };
+        var verts = new Vector3[vertices2D.Length];
+        var uv = new Vector2[vertices2D.Length];
+        for (int i = 0; i < vertices2D.Length; i++)
+        {
+            verts[i] = new Vector3(vertices2D[i], 0f);
+            uv[i] = vertices2D[i] * 0.3f;
+        }
+        mesh.Vertices = verts;
+        mesh.UV = uv;
+        mesh.Triangles = PolygonTriangulator.Triangulate(vertices2D);
+        mr.Mesh = mesh;
     }
 
     private void drawLine()

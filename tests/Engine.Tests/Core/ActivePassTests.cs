@@ -66,6 +66,10 @@ public class ActivePassTests
         new object[] { "destroys itself", (Action<Scene>)(s => s.World.Destroy(s.World.Find("b"))), "a b c d", "a c d" },
         new object[] { "makes a new object", (Action<Scene>)(s => s.Add(s.World.CreateObject("e"), "e")), "a b c d", "a b c d e" },
         new object[] { "adds a second stepper to the first object", (Action<Scene>)(s => s.Add(s.World.Find("a"), "a2")), "a b c d", "a a2 b c d" },
+        new object[] { "lets the one after it rest", (Action<Scene>)(s => s.Steppers["c"].SetFrameResting(true)), "a b d", "a b d" },
+        new object[] { "lets the one after it rest and wakes it again", (Action<Scene>)(s => { s.Steppers["c"].SetFrameResting(true); s.Steppers["c"].SetFrameResting(false); }), "a b c d", "a b c d" },
+        new object[] { "rests itself", (Action<Scene>)(s => s.Steppers["b"].SetFrameResting(true)), "a b c d", "a c d" },
+        new object[] { "wakes the one before it, resting since the frame before", (Action<Scene>)(s => s.Steppers["a"].SetFrameResting(false)), "b c d", "a b c d" },
         new object[] { "adds a second stepper to the object after it", (Action<Scene>)(s => s.Add(s.World.Find("c"), "c2")), "a b c d", "a b c c2 d" },
     };
 
@@ -75,6 +79,7 @@ public class ActivePassTests
     {
         _ = what;
         var s = Abcd();
+        if (what.Contains("resting since")) { s.Steppers["a"].SetFrameResting(true); s.Frame(); }
         s.Steppers["b"].OnStep = _ => change(s);
         Assert.Equal(thisFrame, string.Join(" ", s.Frame()));
         Assert.Equal(nextFrame, string.Join(" ", s.Frame()));
@@ -90,6 +95,21 @@ public class ActivePassTests
         s.Steppers["c"].Enabled = true;
         s.Steppers["b"].Enabled = false;
         s.Steppers["b"].Enabled = true;
+        Assert.Equal("a b c d", string.Join(" ", s.Frame()));
+    }
+
+    [Fact]
+    public void A_resting_component_keeps_its_place_and_a_disabled_one_stays_off_when_woken()
+    {
+        var s = Abcd();
+        s.Steppers["b"].SetFrameResting(true);
+        s.Steppers["c"].SetFrameResting(true);
+        s.Steppers["c"].Enabled = false;
+        Assert.Equal("a d", string.Join(" ", s.Frame()));
+        s.Steppers["b"].SetFrameResting(false);
+        s.Steppers["c"].SetFrameResting(false);
+        Assert.Equal("a b d", string.Join(" ", s.Frame()));
+        s.Steppers["c"].Enabled = true;
         Assert.Equal("a b c d", string.Join(" ", s.Frame()));
     }
 

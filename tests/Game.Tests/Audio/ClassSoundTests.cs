@@ -98,13 +98,23 @@ public class ClassSoundTests : IDisposable
         Assert.Equal(0.8f, sound.audioSours.Volume);
     }
 
-    public static TheoryData<string> WaysToBeOver => new() { "ends", "stopped" };
+    // How it is over; whether it was prepared silent and waited some frames before it was played once.
+    public static TheoryData<string, bool> WaysToBeOver => new() { { "ends", false }, { "stopped", false }, { "ends", true }, { "stopped", true } };
 
     [Theory]
     [MemberData(nameof(WaysToBeOver))]
-    public void A_one_shot_sound_goes_at_the_first_physics_step_in_which_it_does_not_play(string how)
+    public void A_one_shot_sound_goes_at_the_first_physics_step_in_which_it_does_not_play(string how, bool preparedFirst)
     {
-        var sound = ClassSound.InitAndPlay(how == "ends" ? "beep" : "hum", 1f, true, false);
+        var clip = how == "ends" ? "beep" : "hum";
+        ClassSound sound;
+        if (preparedFirst)
+        {
+            sound = ClassSound.Init(clip);
+            a.Frames(5);
+            Assert.False(sound.GameObject.IsDestroyRequested);
+            sound.play(1f, true, false);
+        }
+        else sound = ClassSound.InitAndPlay(clip, 1f, true, false);
         var go = sound.GameObject;
         a.Frame();
         Assert.Contains(sound, ClassSound.ArrSounds);
@@ -160,6 +170,16 @@ public class ClassSoundTests : IDisposable
         sound.fading(false, 0.25f);
         a.Frame();
         Assert.Equal(afterOneFadeStep, sound.audioSours.Volume, 4);
+    }
+
+    [Fact]
+    public void A_waiting_sound_still_moves_when_sent_somewhere()
+    {
+        var sound = ClassSound.Init("hum");
+        a.Frames(3);
+        sound.startMoveTo(new Vector3(2, 0, 0), 0.05f, new Vector3(1, 0, 0));
+        a.FramesUntil(() => !sound.isMove);
+        Assert.Equal(new Vector3(2, 0, 0), sound.Transform.Position);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 
 namespace Game.Tests;
@@ -115,16 +116,53 @@ public class EggDamageTests
         Assert.Equal(1, h.Count("EGG_DIE"));
     }
 
-    [Fact]
-    public void Flying_shards_of_a_burst_do_not_smash_the_eggs_they_hit()
+    public static TheoryData<int, int, bool> ShardAges => new()
+    {
+        { 0, 50, false },   // thrown this step: harmless
+        { 49, 50, false },  // last harmless step
+        { 50, 50, true },   // old enough to hurt
+        { 0, 0, true },     // a level that lets debris hurt at once
+        { 60, 100, false }, // a level that keeps debris harmless longer
+    };
+
+    [Theory]
+    [MemberData(nameof(ShardAges))]
+    public void A_shard_hurts_an_egg_only_once_it_is_no_longer_freshly_thrown(int stepsThrown, int stepsHarmless, bool bursts)
     {
         using var h = Field(out var egg);
         var shard = h.World.CreateObject("Shard");
-        shard.AddComponent<ClassOskolok>();
+        var piece = shard.AddComponent<ClassOskolok>();
         h.Frames(1);
-        egg.OnContactBegin(EggHits.Hit(shard, 8f));
+        Assert.Equal(50, piece.stepsHarmless); // the default a level gets
+        piece.stepsHarmless = stepsHarmless;
+        piece.stepsThrown = stepsThrown;
+        egg.OnContactBegin(EggHits.Hit(shard, 8f)); // force 640 against a threshold of 10
         h.PhysicsSteps(20);
-        Assert.False(egg.isCrakStart);
-        Assert.False(egg.IsBroken);
+        Assert.Equal(bursts, egg.isCrakStart);
+        Assert.Equal(bursts, egg.IsBroken);
+    }
+
+    [Fact]
+    public void A_thrown_shard_ages_by_one_per_physics_step()
+    {
+        using var h = Field(out _);
+        var piece = h.World.CreateObject("Shard").AddComponent<ClassOskolok>();
+        h.PhysicsSteps(1);
+        int before = piece.stepsThrown;
+        h.PhysicsSteps(10);
+        Assert.Equal(before + 10, piece.stepsThrown);
+    }
+
+    [Fact]
+    public void A_burst_does_not_smash_the_eggs_beside_it_with_its_own_pieces()
+    {
+        using var h = Field(out var egg);
+        h.Get<ClassLevelController>("LevelController").isOskolokConnected = true; // pieces that collide
+        var neighbours = new[] { -1.2f, -0.65f, 0.65f, 1.2f }
+            .Select(x => h.World.Instantiate("eggs/egg", new Vector3(x, 0.44f, 0), 0f).GetComponent<Egg>()).ToArray();
+        h.PhysicsSteps(25);
+        egg.createOskoloks();
+        h.PhysicsSteps(50);
+        Assert.All(neighbours, n => Assert.False(n.IsBroken || n.isCrakStart));
     }
 }

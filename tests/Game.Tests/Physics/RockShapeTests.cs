@@ -112,4 +112,36 @@ public class RockShapeTests
         h.Frames(1);
         Assert.False(TestMesh.isStart);
     }
+
+    [Fact]
+    public void A_copy_made_after_another_piece_was_destroyed_keeps_its_own_mesh_and_collider()
+    {
+        using var h = PhysicsRun.Open("physics_rock.json");
+        h.Frames(5);
+        var outline = h.Find("Open").GetComponent<PolygonCollider>().Points;
+        h.World.Destroy(h.Find("Bowl"));
+        h.Frames(1);
+        Assert.False(TestMesh.isStart);
+
+        var copy = h.World.Instantiate(h.Find("Open"));
+        h.Frames(2);
+        var poly = copy.GetComponent<PolygonCollider>();
+        Assert.NotNull(poly);
+        Assert.Equal(outline, poly.Points);
+        Assert.Equal(4, copy.GetComponent<MeshRenderer>().Mesh.VertexCount);
+        Assert.Equal(1, h.World.Objects.Count(o => o.Name == "Open_line"));
+    }
+
+    [Fact]
+    public void A_rock_made_from_its_template_after_the_level_began_is_built_like_the_first()
+    {
+        using var h = PhysicsRun.Open("physics_rock.json");
+        h.Frames(5);
+        Assert.True(TestMesh.isStart);
+        var rock = h.Spawn("rock", new Vector2(6, 4));
+        h.Frames(2);
+        Assert.Null(rock.GetComponent<EdgeCollider>());
+        Assert.NotNull(rock.GetComponent<PolygonCollider>());
+        Assert.True(rock.GetComponent<MeshRenderer>().Mesh.TriangleCount > 0);
+    }
 }

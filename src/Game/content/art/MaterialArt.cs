@@ -51,6 +51,8 @@ internal static class MaterialArt
 
         lib.Add(Group, "wall", Px(0.5f), Px(2f), ObjectPpu, Center, c => Wall(c, Px(0.5f), Px(2f), 11));
         lib.Add(Group, "wall_block", Px(1f), Px(1f), ObjectPpu, Center, c => Wall(c, Px(1f), Px(1f), 23));
+        // A gate of woven reeds: the walls that stand or go as a board tilts or a fuse burns.
+        lib.Add(Group, "wall_gate", Px(0.25f), Px(2f), ObjectPpu, Center, c => Gate(c, Px(0.25f), Px(2f)));
         lib.Add(Group, "chain_link", Px(0.25f), Px(0.5f), ObjectPpu, Center, c => ChainLink(c, Px(0.25f), Px(0.5f)));
 
         lib.Add(Group, "rock", Px(1.5f), Px(1f), ObjectPpu, Center, c => Rock(c, Px(1.5f), Px(1f), 5));
@@ -378,6 +380,24 @@ internal static class MaterialArt
                 c.Fill(Shapes.Rect(x, y + bh - 6, bw, 6) & brick, Palette.Shadow.Fade(0.3f), 1, BlendMode.Atop);
             }
         }
+        ShadeBottom(c, 0, h, 0.2f);
+        c.Stroke(body, Ow, Palette.Outline);
+    }
+
+    private static void Gate(Canvas2D c, int w, int h)
+    {
+        var body = Shapes.RoundRect(Ow / 2, Ow / 2, w - Ow, h - Ow, 5);
+        c.Fill(body, Palette.WoodLight);
+        // Diagonal reeds both ways, darker where they cross.
+        c.Fill(body, Paint.Func((px, py) =>
+        {
+            float a = MathF.Abs(((px + py) % 14f + 14f) % 14f - 7f) / 7f;
+            float b = MathF.Abs(((px - py) % 14f + 14f) % 14f - 7f) / 7f;
+            float k = MathF.Min(a, b);
+            var col = Palette.Wood.Darken(0.35f * (1 - k));
+            col.A = k < 0.35f ? 1f : 0f;
+            return col;
+        }), 1, BlendMode.Atop);
         ShadeBottom(c, 0, h, 0.2f);
         c.Stroke(body, Ow, Palette.Outline);
     }

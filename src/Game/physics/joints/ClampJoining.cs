@@ -17,6 +17,20 @@ internal static class ClampJoining
     }
 
     /// <summary>True while the body and its object are still in the level.</summary>
+    /// <summary>
+    /// One collider felt in a clamp's area: the first two distinct bodies are kept, and once
+    /// both are held any further touch says it is time to join them (true).
+    /// </summary>
+    public static bool Gather(Collider other, ref Body body1, ref Body body2)
+    {
+        var body = TakeableBody(other);
+        if (body == null) return false;
+        if (body1 == null) body1 = body;
+        else if (body2 == null) { if (body != body1) body2 = body; }
+        else return true;
+        return false;
+    }
+
     public static bool Exists(Body body) => EngineObject.IsAlive(body) && body.GameObject != null && !body.GameObject.IsDestroyRequested;
 
     /// <summary>

@@ -7,50 +7,11 @@ namespace Game;
 /// stays on as a picture riding the first body (unless told to go once the joint is made),
 /// and fades away when either body is destroyed. A blast tears the joint.
 /// </summary>
-public class ClassHomut : ClassBaseGameObject
+public class ClassHomut : ClampBase<FixedJoint>
 {
-    public bool isAutomatic = true;
     public bool isDestoryAfterJoint;
-    public Body body1;
-    public Body body2;
-    public FixedJoint joint;
-    public bool isJointExists;
-    public bool isStartDestroy;
 
-    // The first step in the area counts as staying in it.
-    protected override void OnTriggerEnter(Collider other) => OnTriggerStay(other);
-
-    protected override void OnTriggerStay(Collider other)
-    {
-        if (!isAutomatic || isJointExists) return;
-        var body = ClampJoining.TakeableBody(other);
-        if (body == null) return;
-        if (body1 == null) body1 = body;
-        else if (body2 == null) { if (body != body1) body2 = body; }
-        else makeJoint();
-    }
-
-    private void makeJoint()
-    {
-        if (!ClampJoining.Exists(body1) || !ClampJoining.Exists(body2)) { body1 = body2 = null; return; }
-        if (body2.HasJoint<FixedJoint>()) (body1, body2) = (body2, body1);
-        joint = ClampJoining.Lay<FixedJoint>(body2, body1, Transform.Position, enableCollision: false);
-        isJointExists = true;
-        ClampJoining.SettleStatic(body1);
-        ClampJoining.SettleStatic(body2);
-        ClampJoining.Settle(this, body1);
-        if (isDestoryAfterJoint) isLive = false;
-    }
-
-    protected override void OnFrame()
-    {
-        base.OnFrame();
-        if (isAutomatic && isJointExists && !isStartDestroy && (!ClampJoining.Exists(body1) || !ClampJoining.Exists(body2)))
-        {
-            isStartDestroy = true;
-            startAlphaTo0(true, ClampJoining.FadeStep);
-        }
-    }
+    protected override bool GoesOnceJoined => isDestoryAfterJoint;
 }
 
 /// <summary>A fixed clamp that always goes once its joint is made.</summary>

@@ -19,11 +19,7 @@ public class ClassHomutEgg : ClassBaseGameObject
     protected override void OnTriggerStay(Collider other)
     {
         if (isJointExists) return;
-        var body = ClampJoining.TakeableBody(other);
-        if (body == null) return;
-        if (body1 == null) body1 = body;
-        else if (body2 == null) { if (body != body1) body2 = body; }
-        else makeJoint();
+        if (ClampJoining.Gather(other, ref body1, ref body2)) makeJoint();
     }
 
     private void makeJoint()
