@@ -339,7 +339,7 @@ public class JointFromCallbackTests
 public class AxleTriggerTests
 {
     [Fact]
-    public void The_validator_warns_about_an_axle_reaching_a_bodys_trigger_collider_and_only_that_one()
+    public void The_validator_warns_about_an_axle_reaching_a_bodys_trigger_collider_but_not_the_trigger_of_a_body_it_pins_anyway()
     {
         using var root = GameRun.ContentWithLevelsAndTemplates("joints_axle_trigger.json");
         ComponentTypes.Register(typeof(ClassLevelController).Assembly);

@@ -17,9 +17,11 @@ internal sealed class AxleContentRule : IContentRule
         var where = $"{entry.File} (build index {entry.Index} \"{entry.Name}\")";
         var axles = roots.SelectMany(r => r.GetComponentsInChildren<ClassRevolute>(true)).ToArray();
         if (axles.Length == 0) return;
-        var triggers = roots.SelectMany(r => r.GetComponentsInChildren<Collider>(true))
-            .Where(c => c.IsTrigger && c.GameObject.GetComponentInParent<Body>() != null)
+        var bodied = roots.SelectMany(r => r.GetComponentsInChildren<Collider>(true))
+            .Where(c => c.GameObject.GetComponentInParent<Body>() != null)
             .ToArray();
+        var triggers = bodied.Where(c => c.IsTrigger).ToArray();
+        var solids = bodied.Where(c => !c.IsTrigger).ToArray();
 
         foreach (var axle in axles)
         {
@@ -30,14 +32,22 @@ internal sealed class AxleContentRule : IContentRule
             if (circle == null) continue;
             var centre = Centre(circle);
             float radius = circle.Radius * MaxScale(circle.Transform);
+            // A body the axle reaches through a solid collider is the one it pins anyway: its
+            // trigger areas (a plank's fire) change nothing.
+            var pinnedAnyway = solids.Where(c => Reaches(axle, centre, radius, c))
+                .Select(c => c.GameObject.GetComponentInParent<Body>()).ToHashSet();
             foreach (var t in triggers)
             {
-                if (t.GameObject == go || t.GameObject.GetComponentInParent<ClassRevolute>() == axle) continue;
-                if (Vector2.Distance(centre, Centre(t)) > radius + Reach(t)) continue;
+                if (!Reaches(axle, centre, radius, t)) continue;
+                if (pinnedAnyway.Contains(t.GameObject.GetComponentInParent<Body>())) continue;
                 report.Warnings.Add($"{where}: axle \"{go.Name}\" reaches the trigger collider of \"{t.GameObject.Name}\": the axle would pin that body and make it dynamic");
             }
         }
     }
+
+    private static bool Reaches(ClassRevolute axle, Vector2 centre, float radius, Collider c) =>
+        c.GameObject != axle.GameObject && c.GameObject.GetComponentInParent<ClassRevolute>() != axle
+        && Vector2.Distance(centre, Centre(c)) <= radius + Reach(c);
 
     private static Vector2 Centre(Collider c)
     {
