@@ -152,6 +152,8 @@ public class WindTests
         int gusts = h.World.FindAll<ClassVetrinka>().Length;
         h.Frames(10);
         Assert.True(h.World.FindAll<ClassVetrinka>().Length <= gusts);
+        // the used icon leaves, and its wind dies away
+        Assert.True(h.RunUntil(() => wind.soundWind.audioSours == null || !wind.soundWind.audioSours.IsPlaying, 120), "the wind still howls");
     }
 
     [Fact]
@@ -193,5 +195,21 @@ public class WindTests
         Assert.True(wind.isStarted);
         Assert.Equal(-1, ClassIconController.coursVeter);
         Assert.True(PushedAll(h));
+    }
+
+    [Fact]
+    public void Leaving_the_level_while_the_wind_blows_ends_the_wind_and_its_sound_without_fault()
+    {
+        using var h = OpenField(out var wind);
+        h.Tap(new Vector2(2f, 0f));
+        h.PhysicsSteps(10);
+        var sound = wind.soundWind;
+        Assert.True(sound.audioSours.IsPlaying);
+        h.Open("1");
+        h.Frames(60);
+        Assert.True(sound.audioSours == null || !sound.audioSours.IsPlaying);
+        var again = h.Get<ClassWindDisaster>("Wind");
+        Assert.False(again.isStarted);
+        Assert.Equal(0, ClassIconController.coursVeter);
     }
 }

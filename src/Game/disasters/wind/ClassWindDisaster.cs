@@ -130,14 +130,12 @@ public class ClassWindDisaster : ClassBaseIconDisaster
 
     public override void setDeactivate()
     {
-        bool wasActive = isActivate, wasBlowing = isStarted;
+        bool wasActive = isActivate;
         base.setDeactivate();
         removeTouchSubscriptions();
         if (!wasActive) return;
         if (isWasRunOtherWind) isWasRunOtherWind = false; // the new wind goes on pushing the bodies
         else ClassDynamicObjects.StartOrStopVeterAll(false);
-        // a used icon stays on the panel, so its loop would otherwise howl on after the wind dropped
-        if (wasBlowing) soundWind?.fading(false, 0.05f);
         if (isShowHintStop && fingerStop != null) fingerStop.SetActive(false);
         destroyArrows();
     }
