@@ -13,8 +13,7 @@ public class ClassFireDisasterIcon : ClassBaseIconDisaster
     /// <summary>The meteor, carrying <see cref="ClassFlyingFire"/>.</summary>
     public Template flyingFire;
 
-    private NotificationCenter.callback onSelectingUp, onFieldDown;
-    private bool isWaitUp, isWaitDown;
+    private FieldTouchWait touchWait;
 
     protected override void OnStart()
     {
@@ -28,19 +27,8 @@ public class ClassFireDisasterIcon : ClassBaseIconDisaster
         base.setActivate();
         if (!isActivate) return;
         // the release of the selecting touch must not drop a meteor: only a new touch does
-        onSelectingUp ??= selectingTouchUp;
-        if (!isWaitUp) NotificationCenter.getI.addCallback(ClassLevelController.EVENT_MOUSE_UP, onSelectingUp);
-        isWaitUp = true;
-    }
-
-    public void selectingTouchUp(object sender)
-    {
-        NotificationCenter.getI.removeCallback(ClassLevelController.EVENT_MOUSE_UP, onSelectingUp);
-        isWaitUp = false;
-        if (!isActivate) return;
-        onFieldDown ??= fieldTouchDown;
-        if (!isWaitDown) NotificationCenter.getI.addCallback(ClassLevelController.EVENT_MOUSE_DOWN, onFieldDown);
-        isWaitDown = true;
+        touchWait ??= new FieldTouchWait(() => isActivate, fieldTouchDown);
+        touchWait.Begin();
     }
 
     public void fieldTouchDown(object sender) => StartRoutine(TouchAfterStep());
@@ -49,7 +37,7 @@ public class ClassFireDisasterIcon : ClassBaseIconDisaster
     {
         // a touch on an icon is handled by the icons first
         yield return Wait.PhysicsStep;
-        if (isPause || ClassBaseButton.IsMouseDown || !isActivate || !isWaitDown) yield break;
+        if (isPause || ClassBaseButton.IsMouseDown || !isActivate || touchWait == null || !touchWait.IsWaitingForTouch) yield break;
         var p = World.Input.PointerWorld;
         if (p.Y > worldScreenSize.Y - 1f) yield break;
         startFire(p);
@@ -81,14 +69,7 @@ public class ClassFireDisasterIcon : ClassBaseIconDisaster
         setDisasterOver();
     }
 
-    private void removeTouchSubscriptions()
-    {
-        var bus = NotificationCenter.getI;
-        if (isWaitUp) bus.removeCallback(ClassLevelController.EVENT_MOUSE_UP, onSelectingUp);
-        if (isWaitDown) bus.removeCallback(ClassLevelController.EVENT_MOUSE_DOWN, onFieldDown);
-        isWaitUp = false;
-        isWaitDown = false;
-    }
+    private void removeTouchSubscriptions() => touchWait?.Stop();
 
     public override void destroy()
     {

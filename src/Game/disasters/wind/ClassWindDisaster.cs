@@ -26,8 +26,7 @@ public class ClassWindDisaster : ClassBaseIconDisaster
     public int pauseCreateVetrinka;
     public bool isWasRunOtherWind;
 
-    private NotificationCenter.callback onSelectingUp, onFieldDown;
-    private bool isWaitUp, isWaitDown;
+    private FieldTouchWait touchWait;
 
     protected override void OnStart()
     {
@@ -47,9 +46,8 @@ public class ClassWindDisaster : ClassBaseIconDisaster
         clonLeftStrelka = makeArrow(-0.5f * rightX, false, isShowHintLeft);
         clonRightStrelka = makeArrow(0.5f * rightX, true, isShowHintRight);
         // the release of the selecting touch must not choose a direction: only a new touch does
-        onSelectingUp ??= selectingTouchUp;
-        if (!isWaitUp) NotificationCenter.getI.addCallback(ClassLevelController.EVENT_MOUSE_UP, onSelectingUp);
-        isWaitUp = true;
+        touchWait ??= new FieldTouchWait(() => isActivate, fieldTouchDown);
+        touchWait.Begin();
     }
 
     private GameObject makeArrow(float x, bool isMirrored, bool isShowHint)
@@ -64,16 +62,6 @@ public class ClassWindDisaster : ClassBaseIconDisaster
         var strelka = arrow.GetComponent<ClassStrelkaWind>();
         if (strelka != null) strelka.isShowHint = isShowHint;
         return arrow;
-    }
-
-    public void selectingTouchUp(object sender)
-    {
-        NotificationCenter.getI.removeCallback(ClassLevelController.EVENT_MOUSE_UP, onSelectingUp);
-        isWaitUp = false;
-        if (!isActivate) return;
-        onFieldDown ??= fieldTouchDown;
-        if (!isWaitDown) NotificationCenter.getI.addCallback(ClassLevelController.EVENT_MOUSE_DOWN, onFieldDown);
-        isWaitDown = true;
     }
 
     public void fieldTouchDown(object sender)
@@ -156,14 +144,7 @@ public class ClassWindDisaster : ClassBaseIconDisaster
         clonRightStrelka = null;
     }
 
-    private void removeTouchSubscriptions()
-    {
-        var bus = NotificationCenter.getI;
-        if (isWaitUp) bus.removeCallback(ClassLevelController.EVENT_MOUSE_UP, onSelectingUp);
-        if (isWaitDown) bus.removeCallback(ClassLevelController.EVENT_MOUSE_DOWN, onFieldDown);
-        isWaitUp = false;
-        isWaitDown = false;
-    }
+    private void removeTouchSubscriptions() => touchWait?.Stop();
 
     public override void destroy()
     {
