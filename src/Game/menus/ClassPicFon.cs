@@ -14,6 +14,8 @@ public class ClassPicFon : Component
 
     public SpriteRenderer fon;
     public int counterFonFlash;
+    /// <summary>The step of the white (lightning) flash.</summary>
+    public int n;
 
     private Routine returnRoutine;
 
@@ -48,6 +50,35 @@ public class ClassPicFon : Component
     {
         if (IsLevelPaused && !isIgnorPause) return;
         setTint(r, g, b);
+    }
+
+    /// <summary>The lightning flash of the running level's background, when it has one.</summary>
+    public static void StartFlash() => PicFon?.startFlash();
+
+    /// <summary>
+    /// The white flash of lightning: the sky flickers between over-bright and plain at uneven
+    /// short intervals, twenty steps, then rests plain.
+    /// </summary>
+    public void startFlash()
+    {
+        n = 0;
+        CancelInvoke(nameof(actionFlash));
+        Invoke(nameof(actionFlash), 0.01f);
+    }
+
+    public void actionFlash()
+    {
+        if (IsLevelPaused) return;
+        bool wasOdd = n % 2 == 1;
+        n++;
+        if (n >= 20)
+        {
+            setTint(1f, 1f, 1f);
+            return;
+        }
+        float x = wasOdd ? 1.6f : 1.0f;
+        setTint(x, x, x);
+        Invoke(nameof(actionFlash), GameRandom.Range(0.02f, 0.06f));
     }
 
     /// <summary>Nineteen tints alternating between two reds 0.04 s apart, then a slow return to white.</summary>
