@@ -84,6 +84,8 @@ internal sealed class GameRunState
     public bool IsActivateEpidem;
     public ClassWaterDisaster WaterDisaster;
     public bool IsWaterInAction;
+    public int FireBallID;
+    public readonly List<ClassTraceFireBall> ArrTraceFireBall = new();
 
     // ----- menus -----
     public readonly List<ClassBaseMenuSlider> ArrBaseMenuSliders = new();
