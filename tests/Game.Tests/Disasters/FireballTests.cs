@@ -47,6 +47,7 @@ public class FireballTests
     /// <summary>No gravity and no drag, so the pull alone moves the ball.</summary>
     private static void Hold(ClassFireBall ball)
     {
+        ball.dragWhileHeld = 0f;
         ball.body.GravityScale = 0f;
         ball.body.LinearDrag = 0f;
         ball.body.Velocity = Vector2.Zero;
@@ -116,6 +117,54 @@ public class FireballTests
         h.PhysicsSteps(3);
         Assert.Equal(flying.X, ball.body.Velocity.X, 3);
         Assert.Equal(flying.Y, ball.body.Velocity.Y, 3);
+    }
+
+    public static IEnumerable<object[]> Drags => new[]
+    {
+        // where the finger goes from the ball, in how many frames
+        new object[] { new Vector2(5f, 0f), 15 },
+        new object[] { new Vector2(-3f, -1.5f), 30 },
+        new object[] { new Vector2(2f, 1f), 60 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Drags))]
+    public void Dragged_the_ball_follows_the_finger_without_swinging_round_it_and_a_release_flings_it(Vector2 way, int frames)
+    {
+        using var h = OpenField(out var icon);
+        var ball = SelectAndWaitForBall(h, icon, still: false);
+        var p = ball.Transform.Position;
+        var from = new Vector2(p.X, p.Y);
+        h.PointerDown(from);
+        h.PhysicsSteps(ClassFireBall.HeldStepsBeforePull);
+        for (int i = 1; i <= frames; i++)
+        {
+            h.PointerMove(from + way * (i / (float)frames));
+            h.Frame();
+        }
+        // held still at the end of the drag, it comes to the finger and stays there
+        var target = from + way;
+        float overshoot = 0f;
+        for (int i = 0; i < 60; i++)
+        {
+            h.Frame();
+            var q = ball.Transform.Position;
+            overshoot = MathF.Max(overshoot, Vector2.Dot(new Vector2(q.X, q.Y) - target, Vector2.Normalize(way)));
+        }
+        Assert.True(overshoot < 0.3f, $"it swings {overshoot} past the finger");
+        var end = ball.Transform.Position;
+        Assert.True(Vector2.Distance(new Vector2(end.X, end.Y), target) < 0.15f, $"it rests {Vector2.Distance(new Vector2(end.X, end.Y), target)} from the finger");
+
+        // a flick and release: it flies on at about the finger's speed, and its own air is thin again
+        h.PointerMove(target - way * 0.5f);
+        h.PhysicsSteps(6);
+        h.PointerUp();
+        h.PhysicsSteps(1);
+        var v = ball.body.Velocity.Length();
+        Assert.True(v > 3f, $"flung at {v}");
+        Assert.True(ball.body.LinearDrag < 1f);
+        h.PhysicsSteps(10);
+        Assert.True(ball.body.Velocity.Length() > 0.8f * v, "it keeps its speed");
     }
 
     [Fact]

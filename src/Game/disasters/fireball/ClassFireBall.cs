@@ -34,6 +34,12 @@ public class ClassFireBall : ClassDestroyObjects
     public float kForce = 1f;
     public Template prefabTrass;
     public Template iskra;
+    /// <summary>
+    /// The body's drag while the finger pulls it (0: its own drag throughout). The pull alone
+    /// is an undamped spring, so a ball on the finger would swing round it; thick air while
+    /// held lets it follow the finger, and its own drag comes back on release, so a fling flies.
+    /// </summary>
+    public float dragWhileHeld;
 
     // ----- run time -----
     public bool isReadyToFly = true;
@@ -57,6 +63,8 @@ public class ClassFireBall : ClassDestroyObjects
     // However the ball ends (its explosion, water while it already explodes, something
     // breaking it, leaving the screen), it explodes at most once and says so once.
     private bool isExploded;
+    private float freeDrag;
+    private bool isHeldDrag;
     private bool isDestroyedPosted;
     private Routine growRoutine;
     private NotificationCenter.callback onMouseDownHappened, onSelected, onUnselected, onOver, onStart;
@@ -201,6 +209,7 @@ public class ClassFireBall : ClassDestroyObjects
 
         if (!isFingerDown())
         {
+            setHeldDrag(false);
             isMouseUpWas = true;
             pauseBeforGo = 0;
             if (!isIskry) soundMoveBall?.setVolume(0.5f);
@@ -227,6 +236,7 @@ public class ClassFireBall : ClassDestroyObjects
     {
         if (body == null) return;
         timeInGo++;
+        setHeldDrag(true);
         var finger = World.Input.PointerWorld;
         var pos = Transform.Position;
         var to = new Vector2(finger.X - pos.X, finger.Y - pos.Y);
@@ -239,6 +249,14 @@ public class ClassFireBall : ClassDestroyObjects
         }
         // the pull hint of the tutorial is asked for once, when the first levels have one
         if (timeInGo == PullsBeforeHint && !isShowHint) isShowHint = true;
+    }
+
+    private void setHeldDrag(bool isHeld)
+    {
+        if (body == null || dragWhileHeld <= 0f || isHeld == isHeldDrag) return;
+        if (isHeld) freeDrag = body.LinearDrag;
+        body.LinearDrag = isHeld ? dragWhileHeld : freeDrag;
+        isHeldDrag = isHeld;
     }
 
     private void drawTrace()
