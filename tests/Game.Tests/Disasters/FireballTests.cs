@@ -85,6 +85,8 @@ public class FireballTests
     {
         using var h = OpenField(out var icon);
         var ball = SelectAndWaitForBall(h, icon);
+        // a gentle strength keeps the ball in the open air for the whole test
+        ball.forceMove = 0.25f;
         var start = ball.Transform.Position;
         h.PointerDown(new Vector2(start.X, start.Y) + offset);
         // the first four held steps do not pull: a tap never moves the ball
