@@ -120,6 +120,7 @@ public static class GestureSpaces
     {
         [typeof(ClassFireDisasterIcon)] = (_, _) => new MeteorSpace(),
         [typeof(ClassWindDisaster)] = (_, _) => new WindSpace(),
+        [typeof(ClassIconWaterDisaster)] = (_, _) => new FloodSpace(),
     };
 
     /// <summary>The space of this icon in this level, or null when its kind has none yet.</summary>
