@@ -120,6 +120,7 @@ public static class GestureSpaces
     {
         [typeof(ClassFireDisasterIcon)] = (_, _) => new MeteorSpace(),
         [typeof(ClassGradDisasterIcon)] = (_, _) => new HailSpace(),
+        [typeof(ClassWindDisaster)] = (_, _) => new WindSpace(),
     };
 
     /// <summary>The space of this icon in this level, or null when its kind has none yet.</summary>

@@ -44,6 +44,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Joint> joints = new();
     private readonly List<Component> pending = new();
     private readonly List<Joint> brokenJoints = new();
+    private readonly List<BuoyancyArea> buoyancy = new();
     private readonly List<Shape> shapeScratch = new();
     private long nextHostSerial;
     private int nextColliderId = 1;
@@ -204,6 +205,27 @@ public sealed partial class PhysicsWorld
                 if (b.FreezePositionX) vel.X = 0f;
                 if (b.FreezePositionY) vel.Y = 0f;
                 if (vel != n.LinearVelocity) n.LinearVelocity = vel;
+            }
+        }
+
+        if (buoyancy.Count > 0) ApplyBuoyancy(g);
+    }
+
+    internal void AddBuoyancy(BuoyancyArea a) { if (!buoyancy.Contains(a)) buoyancy.Add(a); }
+    internal void RemoveBuoyancy(BuoyancyArea a) => buoyancy.Remove(a);
+
+    private void ApplyBuoyancy(AVec g)
+    {
+        for (int k = 0; k < buoyancy.Count; k++)
+        {
+            var area = buoyancy[k];
+            if (area.Region is not { } region) continue;
+            for (int i = 0; i < hosts.Count; i++)
+            {
+                var h = hosts[i];
+                if (h.Component == null || h.Removed || !h.Native.Enabled || h.Native.BodyType != ABodyType.Dynamic) continue;
+                if (ReferenceEquals(h.Owner, area.GameObject)) continue;
+                area.Apply(h, region, g);
             }
         }
     }

@@ -25,7 +25,10 @@ internal static class EggHits
     /// <summary>Puts water over the level with its surface at <paramref name="surfaceY"/>.</summary>
     public static ClassWaterDisaster Flood(this Harness h, float surfaceY)
     {
-        var water = h.World.CreateObject("Water").AddComponent<ClassWaterDisaster>();
+        // a still surface: the object stays inactive, so the water never starts rising by itself
+        var go = h.World.CreateObject("Water");
+        go.SetActive(false);
+        var water = go.AddComponent<ClassWaterDisaster>();
         water.curUpYWater = surfaceY;
         ClassWaterDisaster.WaterDisaster = water;
         ClassWaterDisaster.IsWaterInAction = true;

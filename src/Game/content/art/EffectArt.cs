@@ -33,6 +33,7 @@ internal static class EffectArt
 
         lib.Add(Group, "water_body", 256, 256, ObjectPpu, Center, WaterBody);
         lib.Add(Group, "water_line", 256, 24, ObjectPpu, Center, WaterLine);
+        lib.Add(Group, "water_deep", 16, 16, ObjectPpu, Center, WaterDeep);
         lib.Add(Group, "water_drop", 24, 32, ObjectPpu, Center, WaterDrop);
         lib.Add(Group, "splash", 96, 64, ObjectPpu, BottomCenter, Splash);
 
@@ -209,6 +210,19 @@ internal static class EffectArt
                 c.Stroke(Shapes.Circle(x + dx, y, r), 1.4f, Color.White.Fade(0.5f));
             }
         }
+    }
+
+    private static void WaterDeep(Canvas2D c)
+    {
+        // The water below the surface strip, stretched to any depth: it starts from the colour
+        // the surface strip ends in, equally see-through.
+        c.FillAll((x, y) =>
+        {
+            // darker towards the bottom, once stretched down the whole depth
+            var col = Color.Lerp(Palette.WaterDeep, Palette.WaterDeep.Darken(0.35f), y / 15f);
+            col.A = 0.72f;
+            return col;
+        });
     }
 
     private static void WaterLine(Canvas2D c)

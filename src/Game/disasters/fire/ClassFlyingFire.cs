@@ -17,6 +17,8 @@ public class ClassFlyingFire : ClassDynamicObjects
     public float gb = 1f;
     public bool isColliderHappen;
     public bool isStartBlow;
+    /// <summary>The meteor came down in the flood's water and went out without a blast.</summary>
+    public bool isFizzled;
     public float curRateYelow, curRateBlack;
     public ClassSound soundMeteorFly, soundMeteorBlast;
 
@@ -45,7 +47,8 @@ public class ClassFlyingFire : ClassDynamicObjects
             if (!isLevelPaused()) reddenSky();
             yield return Wait.PhysicsStep;
         }
-        ClassPicFon.PicFon?.startRedFlash();
+        if (isFizzled) ClassPicFon.PicFon?.startStandartColorSmoothlyFromRed(gb);
+        else ClassPicFon.PicFon?.startRedFlash();
     }
 
     private static bool isLevelPaused() => ClassLevelController.LevelController?.isPause ?? false;
@@ -82,17 +85,20 @@ public class ClassFlyingFire : ClassDynamicObjects
     protected override void OnTriggerEnter(Collider other)
     {
         if (isColliderHappen || !isLive || other == null) return;
-        // the invisible areas of other objects (fright areas, fires) are not something to hit
-        if (other.IsTrigger) return;
+        // the invisible areas of other objects (fright areas, fires) are not something to hit;
+        // the flood's water is, and puts the meteor out at its surface
+        bool isWater = other.GameObject?.GetComponent<ClassWaterDisaster>() != null;
+        if (other.IsTrigger && !isWater) return;
         if (IsOwnPart(other.GameObject)) return;
         isColliderHappen = true;
         isStartBlow = true;
-        if (fireBlow != null) World.Instantiate(fireBlow, Transform.Position, 0f, null);
+        isFizzled = isWater;
+        if (fireBlow != null && !isWater) World.Instantiate(fireBlow, Transform.Position, 0f, null);
         var circle = GetComponent<CircleCollider>();
         if (body != null) { Destroy(body); body = null; }
         if (circle != null) Destroy(circle);
         soundMeteorFly?.setStop();
-        soundMeteorBlast?.play(0.9f, false, false);
+        if (!isWater) soundMeteorBlast?.play(0.9f, false, false);
         StartRoutine(FadeGlow());
         StartRoutine(FadeFlames());
     }
