@@ -84,6 +84,7 @@ internal sealed class GameRunState
     public bool IsActivateEpidem;
     public ClassWaterDisaster WaterDisaster;
     public bool IsWaterInAction;
+    public ClassObjGrad ObjGrad;
 
     // ----- menus -----
     public readonly List<ClassBaseMenuSlider> ArrBaseMenuSliders = new();
