@@ -120,6 +120,7 @@ public static class GestureSpaces
     {
         [typeof(ClassFireDisasterIcon)] = (_, _) => new MeteorSpace(),
         [typeof(ClassGradDisasterIcon)] = (_, _) => new HailSpace(),
+        [typeof(ClassIconBallDisaster)] = (_, _) => new FireballSpace(),
         [typeof(ClassWindDisaster)] = (_, _) => new WindSpace(),
         [typeof(ClassIconWaterDisaster)] = (_, _) => new FloodSpace(),
     };
