@@ -84,6 +84,7 @@ internal sealed class GameRunState
     public bool IsActivateEpidem;
     public ClassWaterDisaster WaterDisaster;
     public bool IsWaterInAction;
+    public ClassObjGrad ObjGrad;
     public int FireBallID;
     public readonly List<ClassTraceFireBall> ArrTraceFireBall = new();
 
