@@ -12,12 +12,12 @@ public class FireballTests
     /// <summary>Physics steps the grow-in takes: 6 held, 32 growing, 15 settling.</summary>
     private const int GrowSteps = 6 + 32 + 15 + 2;
 
-    private static Harness OpenField(out ClassIconBallDisaster icon)
+    private static Harness OpenField(out ClassIconBallDisaster icon, string fixture = "fireball_field.json")
     {
         GameRun.ResetStatics();
         ClassBaseIconDisaster.ArrIconDisasterObjClass.Clear();
         ClassBaseButton.IsMouseDown = false;
-        var h = GameRun.Start(GameRun.ContentWithLevelsAndTemplates("fireball_field.json"));
+        var h = GameRun.Start(GameRun.ContentWithLevelsAndTemplates(fixture));
         h.Open("1");
         h.Frames(60);
         icon = h.Get<ClassIconBallDisaster>("Ball");
@@ -295,6 +295,29 @@ public class FireballTests
         h.Frames(2);
         Assert.Equal(1, Count(h, ClassBaseIconDisaster.DISASTER_OVER));
         Assert.Single(h.Named(ClassIconController.DISASTERS_COUNT_OVER));
+    }
+
+    [Fact]
+    public void A_ball_flung_into_the_flood_bursts_at_its_surface()
+    {
+        using var h = OpenField(out var icon, "fireball_flood.json");
+        icon.kForce = 3f;
+        var flood = h.Get<ClassIconWaterDisaster>("Flood");
+        TapIcon(h, flood);
+        h.Tap(new Vector2(0f, 0.5f));
+        Assert.True(h.RunUntil(() => h.World.FindFirst<ClassWaterDisaster>()?.curUpYWater > -1.5f, 60 * 10), "the water rises");
+        var ball = SelectAndWaitForBall(h, icon, still: false);
+        Launch(h, ball);
+        var boom = ball.objBoom;
+        // flung down into the water, well clear of anything else
+        h.PointerMove(new Vector2(0f, -3.5f));
+        Assert.True(h.RunUntil(() => ball.IsExploded, 120), "it bursts");
+        h.PointerUp();
+        float surface = h.World.FindFirst<ClassWaterDisaster>().curUpYWater;
+        Assert.InRange(ball.Transform.Position.Y, surface - 0.8f, surface + 0.5f);
+        Assert.Equal(1f, boom.kForce);
+        h.Frames(5);
+        Assert.Equal(1, Count(h, ClassFireBall.BALL_DESTROYED));
     }
 
     [Fact]
