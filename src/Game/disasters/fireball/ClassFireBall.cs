@@ -389,7 +389,6 @@ public class ClassFireBall : ClassDestroyObjects
         growRoutine = null;
         var circle = GetComponent<CircleCollider>();
         if (circle != null) Destroy(circle);
-        ClassTraceFireBall.DestroyAll();
         removeHiddenBoom();
         StartRoutine(ShrinkAway());
     }
