@@ -419,6 +419,7 @@ public class FireballTests
         new object[] { "removed outright" },
         new object[] { "off screen, then into water" },
         new object[] { "a blast and a touch in one step" },
+        new object[] { "crushed until the physics gave it up" },
     };
 
     [Theory]
@@ -447,6 +448,11 @@ public class FireballTests
                 ball.Transform.Position = new Vector3(-30f, 0f, 0f);
                 h.PhysicsSteps(1);
                 ball.inWaterEnter();
+                break;
+            case "crushed until the physics gave it up":
+                ball.body.Velocity = new Vector2(float.NaN, 0f);
+                h.PhysicsSteps(2);
+                Assert.True(ball.body.IsFaulted);
                 break;
             case "a blast and a touch in one step":
                 ball.onBlow(Vector3.Zero, 1f);

@@ -184,6 +184,13 @@ public class ClassFireBall : ClassDestroyObjects
     {
         base.OnPhysicsStep();
         if (isStartCancel || isPause || isDestroyStart) return;
+        // crushed until the physics gave it up (squeezed between moving grounds): it bursts,
+        // rather than hang in the air for ever with its disaster never ending
+        if (body != null && body.IsFaulted)
+        {
+            startBlowAndDesroy(1f);
+            return;
+        }
         timeLive++;
         if (testBallOutOfScreen()) return;
         if (!isReadyToFly || isOtherDisasterSelect)
