@@ -120,7 +120,9 @@ public static class GestureSpaces
     {
         [typeof(ClassFireDisasterIcon)] = (_, _) => new MeteorSpace(),
         [typeof(ClassGradDisasterIcon)] = (_, _) => new HailSpace(),
+        [typeof(ClassIconBallDisaster)] = (_, _) => new FireballSpace(),
         [typeof(ClassWindDisaster)] = (_, _) => new WindSpace(),
+        [typeof(ClassIconWaterDisaster)] = (_, _) => new FloodSpace(),
     };
 
     /// <summary>The space of this icon in this level, or null when its kind has none yet.</summary>

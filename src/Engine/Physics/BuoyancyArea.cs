@@ -9,8 +9,9 @@ namespace Engine;
 /// on this object is pushed up by the weight of the fluid it displaces and slowed by drag, so
 /// bodies lighter than <see cref="Density"/> float and heavier ones sink. The fluid's surface
 /// is the top of the box (the box is not turned); the area follows its object as it moves.
-/// Trigger colliders neither float nor count as displaced fluid. Forces are worked out before
-/// each physics step from the poses the step starts with.
+/// Trigger colliders neither float nor count as displaced fluid. Drag works against a body's
+/// motion relative to the fluid, so a rising fluid carries what floats in it along. Forces are
+/// worked out before each physics step from the poses the step starts with.
 /// </summary>
 public sealed class BuoyancyArea : Component
 {
@@ -27,6 +28,20 @@ public sealed class BuoyancyArea : Component
     public float AngularDrag = 1f;
 
     private PhysicsWorld WorldPhysics => GameObject?.World?.Physics;
+
+    // where the fluid was at the last step, to tell how fast it moves
+    private Vector2 lastCentre;
+    private bool hasLastCentre;
+    internal Vector2 flow;
+
+    /// <summary>Works out how fast the fluid moved since the step before; called once a step before <see cref="Apply"/>.</summary>
+    internal void Track(in BoundingBox region, float dt)
+    {
+        var c = region.Center;
+        flow = hasLastCentre && dt > 0f ? (c - lastCentre) / dt : Vector2.Zero;
+        lastCentre = c;
+        hasLastCentre = true;
+    }
 
     protected internal override void OnEnabled() => WorldPhysics?.AddBuoyancy(this);
     protected internal override void OnDisabled() => WorldPhysics?.RemoveBuoyancy(this);
@@ -71,7 +86,7 @@ public sealed class BuoyancyArea : Component
         centroid *= 1f / area;
         if (!n.Awake) n.Awake = true;
         n.ApplyForce(-gravity * (Density * area), centroid);
-        var v = n.GetLinearVelocityFromWorldPoint(centroid);
+        var v = n.GetLinearVelocityFromWorldPoint(centroid) - new AVec(flow.X, flow.Y);
         n.ApplyForce(v * (-LinearDrag * area), centroid);
         if (n.Mass > 0f) n.ApplyTorque(-n.Inertia / n.Mass * area * n.AngularVelocity * AngularDrag);
         return area;

@@ -208,18 +208,19 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        if (buoyancy.Count > 0) ApplyBuoyancy(g);
+        if (buoyancy.Count > 0) ApplyBuoyancy(g, dt);
     }
 
     internal void AddBuoyancy(BuoyancyArea a) { if (!buoyancy.Contains(a)) buoyancy.Add(a); }
     internal void RemoveBuoyancy(BuoyancyArea a) => buoyancy.Remove(a);
 
-    private void ApplyBuoyancy(AVec g)
+    private void ApplyBuoyancy(AVec g, float dt)
     {
         for (int k = 0; k < buoyancy.Count; k++)
         {
             var area = buoyancy[k];
             if (area.Region is not { } region) continue;
+            area.Track(region, dt);
             for (int i = 0; i < hosts.Count; i++)
             {
                 var h = hosts[i];

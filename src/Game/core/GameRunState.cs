@@ -85,6 +85,8 @@ internal sealed class GameRunState
     public ClassWaterDisaster WaterDisaster;
     public bool IsWaterInAction;
     public ClassObjGrad ObjGrad;
+    public int FireBallID;
+    public readonly List<ClassTraceFireBall> ArrTraceFireBall = new();
 
     // ----- menus -----
     public readonly List<ClassBaseMenuSlider> ArrBaseMenuSliders = new();

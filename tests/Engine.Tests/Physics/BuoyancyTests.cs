@@ -96,4 +96,23 @@ public class BuoyancyTests
         // half a second of free fall is more than a unit
         Assert.True(wood.Transform.Position.Y < 1f, "without the fluid the wood falls");
     }
+
+    [Fact]
+    public void A_rising_fluid_carries_a_floating_body_along_instead_of_dragging_it_back()
+    {
+        var w = NewWorld();
+        var pool = Pool(w, 1.2f);
+        var wood = Block(w, 0.6f, new Vector2(0, 0f));
+        Steps(w, 200);
+        float rest = wood.Transform.Position.Y;
+        // the surface climbs 1.5 units a second for two seconds
+        for (int i = 0; i < 100; i++)
+        {
+            pool.Transform.Position += new Vector3(0, 1.5f * 0.02f, 0);
+            w.PhysicsStep();
+        }
+        Assert.InRange(wood.GetComponent<Body>().Velocity.Y, 1.3f, 1.7f);
+        // drag against the world instead of the water would hold it about 0.2 deeper
+        Assert.InRange(wood.Transform.Position.Y - rest, 2.9f, 3.1f);
+    }
 }
