@@ -300,21 +300,31 @@ public class HailTests
         Assert.False(post.isCrakStart);
     }
 
-    [Fact]
-    public void A_stone_falling_into_water_sinks_slowly_and_melts_without_shattering()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_stone_falling_into_water_sinks_slowly_and_melts_without_shattering(bool isFlood)
     {
         using var h = OpenField(out _);
-        var pool = h.Get<ClassTestWater>("Pool");
+        float x = h.Get<ClassTestWater>("Pool").Transform.Position.X;
+        if (isFlood)
+        {
+            var flood = h.Get<ClassIconWaterDisaster>("Flood");
+            Select(h, flood);
+            h.Tap(new Vector2(0f, 0.5f));
+            Assert.True(h.RunUntil(() => h.Named(ClassWaterDisaster.WATER_MAX).Any(), 60 * 15), "the flood never rose");
+            x = 3f;
+        }
         var watch = new Watch();
-        var stone = DropStone(h, new Vector2(pool.Transform.Position.X, 0.5f));
-        Assert.True(watch.RunUntil(h, () => stone.isDestroyStarted, 200));
+        var stone = DropStone(h, new Vector2(x, 2.5f));
+        Assert.True(watch.RunUntil(h, () => stone.isDestroyStarted, 300));
         Assert.True(stone.isInWaterNow);
         Assert.Equal(ClassGrad.StateHide, stone.anim.CurrentStateName);
         Assert.Equal(10f, stone.body.LinearDrag);
         h.Frames(10);
         Assert.InRange(-stone.body.Velocity.Y, 0f, 1.2f);
         Assert.True(watch.RunUntil(h, () => !EngineObject.IsAlive(stone.GameObject), 200), "the stone never melted");
-        // it met the ground under the water on the way, and never shattered
+        // whatever it met under the water on the way, it never shattered
         Assert.Equal(0, watch.Count("grad"));
     }
 
