@@ -65,6 +65,10 @@ public class HailTests
         public int Count(string sound) => Sounds.Count(s => s == "sound_" + sound);
     }
 
+    /// <summary>The icon's own looping shower sound.</summary>
+    private static ClassSound Shower(ClassGradDisasterIcon hail) =>
+        hail.GameObject.GetComponentsInChildren<ClassSound>().Single(s => s.GameObject.Name == "sound_hail_rattle");
+
     private static ClassGrad DropStone(Harness h, Vector2 at, Vector2? velocity = null)
     {
         var go = h.World.Instantiate(h.World.Resources.GetTemplate("disasters/grad"), new Vector3(at, 0f), 0f, null);
@@ -99,6 +103,11 @@ public class HailTests
         Assert.Equal(1, watch.Count("grom_0"));
         var fon = ClassPicFon.PicFon;
         Assert.InRange(fon.n, 0, 19);
+        // the shower rattles on, at half volume, while the stones fall
+        var shower = Shower(hail).audioSours;
+        Assert.True(shower.IsPlaying);
+        Assert.True(shower.Loop);
+        Assert.Equal(0.5f, shower.Volume);
         // hail earns no achievement: nothing is recorded for it
         Assert.Equal(0, h.World.Store.GetInt(ClassAchievements.USE_GRAD));
         Assert.True(top > 0f);
@@ -117,6 +126,7 @@ public class HailTests
 
         var watch = new Watch();
         Start(h, hail);
+        var shower = Shower(hail);
         Assert.True(watch.RunUntil(h, () => !hail.isStarted, 60 * 30), "the hail never ended");
         Assert.Equal(columns.Length, watch.Stones.Count);
         Assert.Equal(columns.OrderBy(x => x), watch.Stones.Select(s => s.X).OrderBy(x => x));
@@ -127,6 +137,7 @@ public class HailTests
         // the panel lets the icon go once, though the end also closes it a second time
         Assert.Single(h.Named(ClassIconController.DISASTER_ACTION_FINISHED));
         Assert.False(hail.isOpen);
+        Assert.True(!EngineObject.IsAlive(shower.GameObject) || !shower.audioSours.IsPlaying, "the shower goes on");
         // the cloud slides away and goes
         var cloud = ClassObjGrad.Current;
         Assert.NotNull(cloud);
