@@ -86,8 +86,12 @@ public class HailTests
         Select(h, hail);
         var cloud = ClassObjGrad.Current;
         Assert.NotNull(cloud);
-        float top = hail.Transform.Position.Y; // the icon row is near the top edge
         Assert.True(cloud.startPosY > cloud.endPosY);
+        // it waits wholly above the screen and comes down by 1.75 times its half height
+        float e = cloud.GetComponent<SpriteRenderer>().Bounds.Extents.Y;
+        float screenTop = h.World.MainCamera.OrthographicSize;
+        Assert.Equal(screenTop + 1.15f * e, cloud.startPosY, 3);
+        Assert.Equal(cloud.startPosY - 1.75f * e, cloud.endPosY, 3);
         h.Frames(6 * 60);
         Assert.Equal(cloud.endPosY, cloud.Transform.Position.Y, 2);
         // the release of the selecting touch started nothing
@@ -110,7 +114,6 @@ public class HailTests
         Assert.Equal(0.5f, shower.Volume);
         // hail earns no achievement: nothing is recorded for it
         Assert.Equal(0, h.World.Store.GetInt(ClassAchievements.USE_GRAD));
-        Assert.True(top > 0f);
     }
 
     [Fact]
@@ -371,6 +374,20 @@ public class HailTests
         Assert.True(hail.isStarted);
         Assert.True(hail.isActivate);
         Assert.True(hail.countGrads < left);
+    }
+
+    [Fact]
+    public void A_stone_falling_through_a_fire_hisses_once()
+    {
+        using var h = OpenField(out _);
+        h.World.Instantiate(h.World.Resources.GetTemplate("blasts/fire"), new Vector3(3f, -2.5f, 0f), 0f, null);
+        var watch = new Watch();
+        var stone = DropStone(h, new Vector2(3f, 0.5f));
+        Assert.True(watch.RunUntil(h, () => stone.isDestroyStarted, 200));
+        Assert.True(stone.isEnterInFire);
+        Assert.Equal(1, watch.Count("pss"));
+        // the fire's area is no body to land on: the stone shattered on the ground below it
+        Assert.Equal(1, watch.Count("grad"));
     }
 
     [Fact]
