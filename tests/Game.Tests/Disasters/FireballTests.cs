@@ -172,15 +172,24 @@ public class FireballTests
     [Fact]
     public void A_touch_that_went_to_an_icon_never_pulls_until_the_finger_is_lifted()
     {
-        using var h = OpenField(out var icon);
+        using var h = OpenField(out var icon, "fireball_flood.json");
         var ball = SelectAndWaitForBall(h, icon);
-        // a press on the icon (which unselects it) with the finger staying down: the ball
-        // shrinks away, and was never pulled by that press
-        var p = icon.Transform.Position;
+        // a used icon takes no selection, yet the touch on it is a touch on an icon
+        var flood = h.Get<ClassIconWaterDisaster>("Flood");
+        flood.isOpen = false;
+        var p = flood.Transform.Position;
         h.PointerDown(new Vector2(p.X, p.Y));
-        h.PhysicsSteps(12);
+        h.PhysicsSteps(3 * ClassFireBall.HeldStepsBeforePull);
+        Assert.Single(h.Named(ClassBaseIconDisaster.MOUSE_DOWN_HAPPENED), e => e.Sender == "Flood");
         Assert.Equal(0, ball.timeInGo);
-        Assert.True(ball.isStartCancel);
+        Assert.False(icon.isStarted);
+        // lifted and pressed again, the finger pulls
+        h.PointerUp();
+        h.PhysicsSteps(1);
+        h.PointerDown(new Vector2(p.X, p.Y - 1.5f));
+        h.PhysicsSteps(ClassFireBall.HeldStepsBeforePull + 1);
+        Assert.True(ball.timeInGo > 0);
+        Assert.True(icon.isStarted);
         h.PointerUp();
     }
 
