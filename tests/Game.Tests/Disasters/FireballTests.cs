@@ -194,6 +194,38 @@ public class FireballTests
     }
 
     [Fact]
+    public void While_another_icon_is_selected_the_ball_ignores_the_finger_and_that_disaster_starting_leaves_it_in_play()
+    {
+        using var h = OpenField(out var icon, "fireball_flood.json");
+        var ball = SelectAndWaitForBall(h, icon);
+        Launch(h, ball);
+        h.PointerUp();
+        h.Frames(2);
+        Hold(ball);
+        var flood = h.Get<ClassIconWaterDisaster>("Flood");
+        TapIcon(h, flood);
+        Assert.True(flood.isActivate);
+        Assert.True(ball.isOtherDisasterSelect);
+        int pulls = ball.timeInGo;
+        // a long press on the field: the flood takes it, the ball does not follow it
+        h.PointerDown(new Vector2(2f, 0f));
+        h.PhysicsSteps(3 * ClassFireBall.HeldStepsBeforePull);
+        h.PointerUp();
+        Assert.True(flood.isStarted);
+        Assert.Equal(pulls, ball.timeInGo);
+        // the flood at work, the ball is still there, still the player's, and its disaster goes on
+        Assert.False(ball.isOtherDisasterSelect);
+        Assert.True(EngineObject.IsAlive(ball.GameObject));
+        Assert.True(icon.isStarted);
+        // the press that let the water in never drags the ball; lifted, the next press does
+        h.Frames(2);
+        h.PointerDown(new Vector2(2f, 2f));
+        h.PhysicsSteps(ClassFireBall.HeldStepsBeforePull + 2);
+        Assert.True(ball.timeInGo > pulls);
+        h.PointerUp();
+    }
+
+    [Fact]
     public void A_finger_held_from_the_selection_on_pulls_as_soon_as_the_ball_has_grown_in()
     {
         using var h = OpenField(out var icon);
