@@ -119,6 +119,7 @@ public static class GestureSpaces
     private static readonly Dictionary<Type, Func<ClassBaseIconDisaster, GameWorld, GestureSpace>> byType = new()
     {
         [typeof(ClassFireDisasterIcon)] = (_, _) => new MeteorSpace(),
+        [typeof(ClassWindDisaster)] = (_, _) => new WindSpace(),
         [typeof(ClassIconWaterDisaster)] = (_, _) => new FloodSpace(),
     };
 

@@ -43,6 +43,8 @@ public class ClassBaseIconDisaster : ClassBaseGameObject
     public float volumeSelect = 1f, volumeAction = 1f, volumeTimerOver = 1f, volumeTimer = 1f, volumeButton = 1f;
     public bool isLoopSoundSelect, isLoopSoundAction;
     public bool isWithTimer;
+    /// <summary>Where the countdown stands over the icon, in world units from its centre.</summary>
+    public Vector2 timerOffset = new(0.3f, -0.3f);
 
     public string nameDisaster = "";
     public string nameDisasterEnglish = "";
@@ -65,6 +67,12 @@ public class ClassBaseIconDisaster : ClassBaseGameObject
     protected ClassSound soundObjSelect, soundObjAction, soundObjTimerOver, soundObjTimer, soundObjButton;
     private NotificationCenter.callback onMouseDown, onMouseUp;
     private bool isNameRegistered;
+    // The end of a countdown closes the icon twice (its deactivation stops the disaster, which
+    // ends it, and the countdown's own end follows): the disaster is over only once.
+    private bool isOverDone;
+    // Each timer text's own place on its canvas at start, kept as its offset from the icon, so
+    // a shadow text stays just beside the main one.
+    private Vector2 timerShiftW, timerShiftB;
 
     public static List<string> GetNameStartedDisasters() => new(NamesStartedDisasters);
 
@@ -129,6 +137,8 @@ public class ClassBaseIconDisaster : ClassBaseGameObject
         if (picObvodka != null) picObvodka.SetActive(false);
         if (textTimerW != null)
         {
+            timerShiftW = textTimerW.GameObject.GetComponent<UiRect>()?.AnchoredPosition ?? Vector2.Zero;
+            timerShiftB = textTimerB?.GameObject.GetComponent<UiRect>()?.AnchoredPosition ?? Vector2.Zero;
             showTimerTexts(false, null);
             isWithTimer = true;
         }
@@ -266,6 +276,8 @@ public class ClassBaseIconDisaster : ClassBaseGameObject
 
     public virtual void setDisasterOver()
     {
+        if (isOverDone) return;
+        isOverDone = true;
         var banner = ClassNameDisasterSlider.Current;
         if (banner != null && banner.shownName == nameDisaster) banner.hide();
         hideObvodka();
@@ -351,6 +363,33 @@ public class ClassBaseIconDisaster : ClassBaseGameObject
         }
     }
 
+    protected override void OnLateFrame()
+    {
+        base.OnLateFrame();
+        if (textTimerW != null && textTimerW.Enabled) placeTimerTexts();
+    }
+
+    // The countdown lives on a screen canvas: it is put over the icon every frame, as the icon
+    // slides along the panel.
+    private void placeTimerTexts()
+    {
+        var cam = World?.MainCamera;
+        if (cam == null) return;
+        var p = Transform.Position;
+        var screen = cam.WorldToScreen(new Vector2(p.X + timerOffset.X, p.Y + timerOffset.Y));
+        placeTimerText(textTimerW, screen, timerShiftW);
+        placeTimerText(textTimerB, screen, timerShiftB);
+    }
+
+    private static void placeTimerText(UiText text, Vector2 screen, Vector2 shift)
+    {
+        var rect = text?.GameObject.GetComponent<UiRect>();
+        var canvas = rect?.Canvas;
+        if (canvas == null) return;
+        rect.SetAnchor(Vector2.Zero);
+        rect.AnchoredPosition = canvas.ScreenToCanvas(screen) + shift;
+    }
+
     private void showTimerTexts(bool isShow, string text)
     {
         foreach (var t in new[] { textTimerW, textTimerB })
@@ -359,6 +398,7 @@ public class ClassBaseIconDisaster : ClassBaseGameObject
             t.Enabled = isShow;
             if (text != null) t.Text = text;
         }
+        if (isShow && textTimerW != null) placeTimerTexts();
     }
 
     private void setTimerTexts(string text)

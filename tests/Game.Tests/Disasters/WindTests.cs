@@ -135,6 +135,54 @@ public class WindTests
     }
 
     [Fact]
+    public void The_icon_counts_the_wind_down_from_10_to_0_beside_itself_and_the_wind_is_over_once()
+    {
+        using var h = OpenField(out var wind);
+        foreach (var egg in new[] { h.Get<Egg>("EggL"), h.Get<Egg>("EggR") }) egg.isReactOnVeter = false;
+        Assert.NotNull(wind.textTimerW);
+        Assert.NotNull(wind.textTimerB);
+        // selected: the full count waits on the icon
+        Assert.True(wind.textTimerW.Enabled && wind.textTimerB.Enabled);
+        Assert.Equal("10", wind.textTimerW.Text);
+
+        h.PointerDown(new Vector2(2f, 0f));
+        h.Frame();
+        Assert.True(wind.isStarted);
+        h.PointerUp();
+        var shown = new List<string> { wind.textTimerW.Text };
+        while (wind.isStarted && shown.Count < 40)
+        {
+            h.PhysicsSteps(ClassBaseIconDisaster.StepsPerTick);
+            if (!wind.isStarted) break;
+            Assert.Equal(wind.textTimerW.Text, wind.textTimerB.Text);
+            Assert.True(wind.textTimerW.Enabled, "the countdown hides while the wind blows");
+            shown.Add(wind.textTimerW.Text);
+        }
+        // 15 ticks shown as (ticks left x 10) / 15; the last tick ends the wind
+        Assert.Equal(new[] { "10", "9", "8", "8", "7", "6", "6", "5", "4", "4", "3", "2", "2", "1", "0" }, shown);
+        Assert.False(wind.textTimerW.Enabled);
+        Assert.False(wind.textTimerB.Enabled);
+        Assert.Single(h.Named(ClassBaseIconDisaster.DISASTER_OVER));
+    }
+
+    [Fact]
+    public void The_countdown_stands_over_the_icon_wherever_the_panel_puts_it()
+    {
+        using var h = OpenField(out var wind);
+        h.Frame();
+        var cam = h.World.MainCamera;
+        var p = wind.Transform.Position;
+        var expected = cam.WorldToScreen(new Vector2(p.X + wind.timerOffset.X, p.Y + wind.timerOffset.Y));
+        var rect = wind.textTimerW.GameObject.GetComponent<UiRect>();
+        var centre = rect.ScreenRect;
+        Assert.Equal(expected.X, centre.X + centre.Width / 2f, 0);
+        Assert.Equal(expected.Y, centre.Y + centre.Height / 2f, 0);
+        // the shadow sits a little below and right of it
+        var shadow = wind.textTimerB.GameObject.GetComponent<UiRect>().ScreenRect;
+        Assert.True(shadow.X > centre.X && shadow.Y > centre.Y);
+    }
+
+    [Fact]
     public void A_touch_on_the_blowing_icon_stops_the_wind_early()
     {
         using var h = OpenField(out var wind);
