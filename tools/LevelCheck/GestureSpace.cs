@@ -119,6 +119,8 @@ public static class GestureSpaces
     private static readonly Dictionary<Type, Func<ClassBaseIconDisaster, GameWorld, GestureSpace>> byType = new()
     {
         [typeof(ClassFireDisasterIcon)] = (_, _) => new MeteorSpace(),
+        [typeof(ClassGradDisasterIcon)] = (_, _) => new HailSpace(),
+        [typeof(ClassIconBallDisaster)] = (_, _) => new FireballSpace(),
         [typeof(ClassWindDisaster)] = (_, _) => new WindSpace(),
         [typeof(ClassIconWaterDisaster)] = (_, _) => new FloodSpace(),
     };

@@ -16,7 +16,7 @@ public sealed class WindSpace : GestureSpace
     public const float TouchX = 3f;
     public const float TouchY = 0f;
     /// <summary>The longest wait before the touch, in frames.</summary>
-    public const int MaxDelay = 90;
+    public const int MaxDelay = 60;
 
     private static readonly string[] ways = { "left", "right" };
 
@@ -30,10 +30,11 @@ public sealed class WindSpace : GestureSpace
     public override IReadOnlyList<Dimension> Dimensions => dimensions;
 
     /// <summary>
-    /// The wind blows for 270 physics steps; the next use comes while it still blows, a second
-    /// and a half after the touch at the latest, so a fire or a second wind can join it.
+    /// The wind blows for 270 physics steps (about 320 frames); the next use comes well inside
+    /// that, from under half a second to two and a half seconds after this touch, so a fire
+    /// or a second wind can join it, early or late.
     /// </summary>
-    public override int FramesPerUse => SelectFrames + MaxDelay + 90;
+    public override int FramesPerUse => SelectFrames + MaxDelay + 20;
 
     public override IEnumerable<InputAction> Actions(IconRef icon, double[] point, int start)
     {

@@ -17,6 +17,8 @@ public class ClassAchievements : ClassBaseObject
     public static string SMASH_50000 = "SMASH_50000";
     public static string SMASH_50000_EGS = "SMASH_50000_EGS";
     public static string USE_WIND = "USE_WIND";
+    /// <summary>The hail's name; the table has no row for it, so reporting it earns nothing.</summary>
+    public static string USE_GRAD = "USE_GRAD";
     public static string USE_LANDSLIDE = "USE_LANDSLIDE";
     public static string USE_SWARM = "USE_SWARM";
     public static string USE_TECTONIC_H = "USE_TECTONIC_H";
@@ -53,7 +55,7 @@ public class ClassAchievements : ClassBaseObject
     public static void MakeAchiByName(string name)
     {
         var store = GameWorld.Current?.Store;
-        if (store == null || string.IsNullOrEmpty(name) || store.GetInt(name) == 1) return;
+        if (store == null || string.IsNullOrEmpty(name) || Array.IndexOf(Names, name) < 0 || store.GetInt(name) == 1) return;
         store.SetInt(name, 1);
         Log.Info($"achievement {name}");
     }

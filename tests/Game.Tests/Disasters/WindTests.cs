@@ -130,7 +130,7 @@ public class WindTests
         Assert.InRange(h.Clock.PhysicsStepCount - started, 15 * ClassBaseIconDisaster.StepsPerTick - 1, 15 * ClassBaseIconDisaster.StepsPerTick + 1);
         Assert.All(ClassDynamicObjects.ArrDynamicObjClass, o => Assert.False(o.isStartVeter));
         Assert.False(wind.isOpen);
-        // the panel lets the icon go once, though the end of a countdown also closes it a second time
+        // the panel lets the icon go once
         Assert.Single(h.Named(ClassIconController.DISASTER_ACTION_FINISHED));
     }
 

@@ -39,6 +39,7 @@ internal static class EffectArt
 
         lib.Add(Group, "hailstone", 32, 32, ObjectPpu, Center, Hailstone);
         lib.Add(Group, "hail_bits", 32, 32, ObjectPpu, Center, HailBits);
+        lib.Add(Group, "hail_bits_2", 48, 32, ObjectPpu, Center, HailBitsScattered);
 
         lib.Add(Group, "lightning_ball", 112, 112, ObjectPpu, Center, LightningBall);
         lib.Add(Group, "ball_trail", 32, 32, ObjectPpu, Center, c =>
@@ -303,6 +304,20 @@ internal static class EffectArt
             var bit = Shard(rnd.Range(7f, 25f), rnd.Range(7f, 25f), rnd.Range(6f, 11f), rnd.Range(5f, 9f), ref rnd, 4);
             c.Fill(bit, Palette.Hex("#dff2ff"));
             c.Stroke(bit, 1.6f, Palette.Hex("#1e3a5c"));
+        }
+    }
+
+    // the same ice a moment later: smaller bits flung wide and low
+    private static void HailBitsScattered(Canvas2D c)
+    {
+        var rnd = new ArtRandom(94);
+        for (int i = 0; i < 7; i++)
+        {
+            float x = 4f + i * 6.5f + rnd.Range(-1.5f, 1.5f);
+            float y = 22f - MathF.Abs(i - 3f) * 2.5f + rnd.Range(-2f, 2f);
+            var bit = Shard(x, y, rnd.Range(3.5f, 6f), rnd.Range(3f, 5f), ref rnd, 4);
+            c.Fill(bit, Palette.Hex("#e8f6ff"));
+            c.Stroke(bit, 1.3f, Palette.Hex("#1e3a5c"));
         }
     }
 
