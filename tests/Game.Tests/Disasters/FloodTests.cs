@@ -295,7 +295,12 @@ public class FloodTests
         Assert.InRange(meteor.Transform.Position.Y - water.curUpYWater, -0.6f, 0.6f);
         Assert.Empty(h.World.FindAll<ClassBlowFire>());
         Assert.All(h.World.FindAll<ClassWood>(), w => Assert.False(w.isFireing));
+        // a splash is thrown up on the surface, and fades with the meteor
+        var splash = h.Find("splash");
+        Assert.NotNull(splash);
+        Assert.InRange(splash.Transform.Position.Y - water.curUpYWater, -0.1f, 0.05f);
         Assert.True(h.RunUntil(() => !EngineObject.IsAlive(meteor), 60 * 3));
+        Assert.False(EngineObject.IsAlive(splash));
 
         // the flood goes on to its highest as though nothing had happened
         Assert.True(h.RunUntil(() => Count(h, ClassWaterDisaster.WATER_MAX) > 0, 60 * 15));
