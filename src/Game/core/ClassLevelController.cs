@@ -219,6 +219,9 @@ public class ClassLevelController : ClassBaseGameObject
         var go = sender as GameObject ?? (sender as Component)?.GameObject;
         if (go != null && go.GetComponent<ClassEggGood>() != null)
         {
+            // A won level is stored and paid already: a good egg caught by what the disasters
+            // still do in the seconds before the panel must not turn it into a loss and a restart.
+            if (isLevelPassed) return;
             ClassScores.StopScores();
             isGoodKilled = true;
             World.Record.Outcome = "lost";

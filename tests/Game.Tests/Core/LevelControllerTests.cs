@@ -93,6 +93,23 @@ public class LevelControllerTests
     }
 
     [Fact]
+    public void A_good_egg_dying_after_the_win_leaves_the_level_won()
+    {
+        using var h = OpenLevel("spine_touch_win.json");
+        var good = h.World.CreateObject("GoodEgg");
+        good.AddComponent<ClassEggGood>();
+        h.Frames(30);
+        h.Tap(new Vector2(2, 2));
+        Assert.True(h.RunUntil(() => h.World.Record.Outcome == "won", 200));
+        good.GetComponent<ClassEggGood>().createOskoloks();
+        h.PhysicsSteps(400);
+        Assert.Equal("won", h.World.Record.Outcome);
+        Assert.False(ClassLevelController.LevelController.isGoodKilled);
+        Assert.Equal(0, ClassLevelController.CountReset);
+        Assert.Equal(1, h.Store.GetInt("PassedLevel1"));
+    }
+
+    [Fact]
     public void Leaving_the_level_drops_the_good_egg_warning_subscription()
     {
         // the warning is a question panel: the game's templates come along

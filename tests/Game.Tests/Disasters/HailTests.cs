@@ -65,6 +65,10 @@ public class HailTests
         public int Count(string sound) => Sounds.Count(s => s == "sound_" + sound);
     }
 
+    /// <summary>The icon's own looping shower sound.</summary>
+    private static ClassSound Shower(ClassGradDisasterIcon hail) =>
+        hail.GameObject.GetComponentsInChildren<ClassSound>().Single(s => s.GameObject.Name == "sound_hail_rattle");
+
     private static ClassGrad DropStone(Harness h, Vector2 at, Vector2? velocity = null)
     {
         var go = h.World.Instantiate(h.World.Resources.GetTemplate("disasters/grad"), new Vector3(at, 0f), 0f, null);
@@ -82,8 +86,12 @@ public class HailTests
         Select(h, hail);
         var cloud = ClassObjGrad.Current;
         Assert.NotNull(cloud);
-        float top = hail.Transform.Position.Y; // the icon row is near the top edge
         Assert.True(cloud.startPosY > cloud.endPosY);
+        // it waits wholly above the screen and comes down by 1.75 times its half height
+        float e = cloud.GetComponent<SpriteRenderer>().Bounds.Extents.Y;
+        float screenTop = h.World.MainCamera.OrthographicSize;
+        Assert.Equal(screenTop + 1.15f * e, cloud.startPosY, 3);
+        Assert.Equal(cloud.startPosY - 1.75f * e, cloud.endPosY, 3);
         h.Frames(6 * 60);
         Assert.Equal(cloud.endPosY, cloud.Transform.Position.Y, 2);
         // the release of the selecting touch started nothing
@@ -99,9 +107,13 @@ public class HailTests
         Assert.Equal(1, watch.Count("grom_0"));
         var fon = ClassPicFon.PicFon;
         Assert.InRange(fon.n, 0, 19);
+        // the shower rattles on, at half volume, while the stones fall
+        var shower = Shower(hail).audioSours;
+        Assert.True(shower.IsPlaying);
+        Assert.True(shower.Loop);
+        Assert.Equal(0.5f, shower.Volume);
         // hail earns no achievement: nothing is recorded for it
         Assert.Equal(0, h.World.Store.GetInt(ClassAchievements.USE_GRAD));
-        Assert.True(top > 0f);
     }
 
     [Fact]
@@ -117,6 +129,7 @@ public class HailTests
 
         var watch = new Watch();
         Start(h, hail);
+        var shower = Shower(hail);
         Assert.True(watch.RunUntil(h, () => !hail.isStarted, 60 * 30), "the hail never ended");
         Assert.Equal(columns.Length, watch.Stones.Count);
         Assert.Equal(columns.OrderBy(x => x), watch.Stones.Select(s => s.X).OrderBy(x => x));
@@ -127,6 +140,7 @@ public class HailTests
         // the panel lets the icon go once, though the end also closes it a second time
         Assert.Single(h.Named(ClassIconController.DISASTER_ACTION_FINISHED));
         Assert.False(hail.isOpen);
+        Assert.True(!EngineObject.IsAlive(shower.GameObject) || !shower.audioSours.IsPlaying, "the shower goes on");
         // the cloud slides away and goes
         var cloud = ClassObjGrad.Current;
         Assert.NotNull(cloud);
@@ -300,21 +314,31 @@ public class HailTests
         Assert.False(post.isCrakStart);
     }
 
-    [Fact]
-    public void A_stone_falling_into_water_sinks_slowly_and_melts_without_shattering()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_stone_falling_into_water_sinks_slowly_and_melts_without_shattering(bool isFlood)
     {
         using var h = OpenField(out _);
-        var pool = h.Get<ClassTestWater>("Pool");
+        float x = h.Get<ClassTestWater>("Pool").Transform.Position.X;
+        if (isFlood)
+        {
+            var flood = h.Get<ClassIconWaterDisaster>("Flood");
+            Select(h, flood);
+            h.Tap(new Vector2(0f, 0.5f));
+            Assert.True(h.RunUntil(() => h.Named(ClassWaterDisaster.WATER_MAX).Any(), 60 * 15), "the flood never rose");
+            x = 3f;
+        }
         var watch = new Watch();
-        var stone = DropStone(h, new Vector2(pool.Transform.Position.X, 0.5f));
-        Assert.True(watch.RunUntil(h, () => stone.isDestroyStarted, 200));
+        var stone = DropStone(h, new Vector2(x, 2.5f));
+        Assert.True(watch.RunUntil(h, () => stone.isDestroyStarted, 300));
         Assert.True(stone.isInWaterNow);
         Assert.Equal(ClassGrad.StateHide, stone.anim.CurrentStateName);
         Assert.Equal(10f, stone.body.LinearDrag);
         h.Frames(10);
         Assert.InRange(-stone.body.Velocity.Y, 0f, 1.2f);
         Assert.True(watch.RunUntil(h, () => !EngineObject.IsAlive(stone.GameObject), 200), "the stone never melted");
-        // it met the ground under the water on the way, and never shattered
+        // whatever it met under the water on the way, it never shattered
         Assert.Equal(0, watch.Count("grad"));
     }
 
@@ -350,6 +374,20 @@ public class HailTests
         Assert.True(hail.isStarted);
         Assert.True(hail.isActivate);
         Assert.True(hail.countGrads < left);
+    }
+
+    [Fact]
+    public void A_stone_falling_through_a_fire_hisses_once()
+    {
+        using var h = OpenField(out _);
+        h.World.Instantiate(h.World.Resources.GetTemplate("blasts/fire"), new Vector3(3f, -2.5f, 0f), 0f, null);
+        var watch = new Watch();
+        var stone = DropStone(h, new Vector2(3f, 0.5f));
+        Assert.True(watch.RunUntil(h, () => stone.isDestroyStarted, 200));
+        Assert.True(stone.isEnterInFire);
+        Assert.Equal(1, watch.Count("pss"));
+        // the fire's area is no body to land on: the stone shattered on the ground below it
+        Assert.Equal(1, watch.Count("grad"));
     }
 
     [Fact]
