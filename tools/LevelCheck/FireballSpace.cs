@@ -25,7 +25,7 @@ public sealed class FireballSpace : GestureSpace
     {
         Dimension.Continuous("x", -MeteorSpace.HalfWidth, MeteorSpace.HalfWidth),
         Dimension.Continuous("y", -2.3, 3.0),
-        Dimension.Continuous("frames", MinDragFrames, MaxDragFrames),
+        Dimension.Frames("frames", MinDragFrames, MaxDragFrames),
     };
 
     public override string Kind => "fling";

@@ -15,7 +15,7 @@ public sealed class FloodSpace : GestureSpace
     public const int MaxDelay = 240;
     public static readonly Vector2 TouchPoint = new(0f, 1f);
 
-    private static readonly Dimension[] dimensions = { Dimension.Continuous("delay", 0, MaxDelay) };
+    private static readonly Dimension[] dimensions = { Dimension.Frames("delay", 0, MaxDelay) };
 
     public override string Kind => "flood";
     public override IReadOnlyList<Dimension> Dimensions => dimensions;

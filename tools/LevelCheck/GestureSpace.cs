@@ -11,11 +11,14 @@ namespace LevelCheck;
 /// above zero, a choice among that many things found in the level (which egg, which ground
 /// block), numbered 0 .. Choices - 1 and named by <see cref="Labels"/>.
 /// </summary>
-public sealed record Dimension(string Name, double Min, double Max, int Choices = 0, IReadOnlyList<string> Labels = null)
+public sealed record Dimension(string Name, double Min, double Max, int Choices = 0, IReadOnlyList<string> Labels = null, bool Whole = false)
 {
     public bool IsDiscrete => Choices > 0;
 
     public static Dimension Continuous(string name, double min, double max) => new(name, min, max);
+
+    /// <summary>A count of frames (a wait, a drag's length): whole numbers only, as the game plays them.</summary>
+    public static Dimension Frames(string name, int min, int max) => new(name, min, max, Whole: true);
 
     public static Dimension Choice(string name, IReadOnlyList<string> labels) => new(name, 0, labels.Count - 1, labels.Count, labels);
 
@@ -27,7 +30,7 @@ public sealed record Dimension(string Name, double Min, double Max, int Choices 
     public double Clamp(double v)
     {
         v = Math.Clamp(v, Min, Max);
-        return IsDiscrete ? Math.Round(v) : Math.Round(v, 2);
+        return IsDiscrete || Whole ? Math.Round(v) : Math.Round(v, 2);
     }
 
     /// <summary>A value drawn evenly over the range (every choice as likely as another).</summary>

@@ -14,7 +14,7 @@ public sealed class HailSpace : GestureSpace
     public const int MaxDelay = 240;
     public static readonly Vector2 TouchAt = new(0f, 1.5f);
 
-    private static readonly Dimension[] dimensions = { Dimension.Continuous("when", 0, MaxDelay) };
+    private static readonly Dimension[] dimensions = { Dimension.Frames("when", 0, MaxDelay) };
 
     public override string Kind => "hail";
     public override IReadOnlyList<Dimension> Dimensions => dimensions;

@@ -23,7 +23,7 @@ public sealed class WindSpace : GestureSpace
     private static readonly Dimension[] dimensions =
     {
         Dimension.Choice("way", ways),
-        Dimension.Continuous("delay", 0, MaxDelay),
+        Dimension.Frames("delay", 0, MaxDelay),
     };
 
     public override string Kind => "wind";

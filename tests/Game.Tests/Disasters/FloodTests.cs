@@ -171,6 +171,9 @@ public class FloodTests
         foreach (var name in new[] { "Wood", "Plank", "Stone", "EggLow", "EggFree" })
             Assert.False(h.Get<ClassBaseGameObject>(name).isInWaterNow, name);
         Assert.All(new[] { "EggLow", "EggFree" }, n => Assert.Equal(0, h.Get<Egg>(n).timeInWater));
+        // the draining water sets the floating eggs down on the open ground without breaking them
+        h.PhysicsSteps(60);
+        Assert.All(new[] { "EggLow", "EggFree" }, n => Assert.False(h.Get<Egg>(n).isStartDie || h.Get<Egg>(n).isDestroyStart, n));
     }
 
     [Fact]
@@ -233,13 +236,14 @@ public class FloodTests
         Assert.False(plank.isFireing);
         Assert.True(plank.isStartRemoveFireFromWater);
         Assert.True(h.RunUntil(() => !EngineObject.IsAlive(fire), 60 * 5), "the standing fire burns on under water");
-        // long after it would have burnt through, the plank is whole
-        h.PhysicsSteps(300);
+        // long after it would have burnt through, the plank is whole, and while it floats it
+        // does not catch fire again
+        Assert.True(h.RunUntil(() => Count(h, ClassWaterDisaster.WATER_MAX) > 0, 60 * 15));
         Assert.True(EngineObject.IsAlive(plank));
         Assert.False(plank.IsBroken);
-        // in the water, it does not catch fire again
+        Assert.True(plank.isInWaterNow);
         plank.startDestroyFromFire();
-        Assert.True(!plank.isInWaterNow || !plank.isFireing);
+        Assert.False(plank.isFireing);
     }
 
     [Fact]
@@ -291,7 +295,12 @@ public class FloodTests
         Assert.InRange(meteor.Transform.Position.Y - water.curUpYWater, -0.6f, 0.6f);
         Assert.Empty(h.World.FindAll<ClassBlowFire>());
         Assert.All(h.World.FindAll<ClassWood>(), w => Assert.False(w.isFireing));
+        // a splash is thrown up on the surface, and fades with the meteor
+        var splash = h.Find("splash");
+        Assert.NotNull(splash);
+        Assert.InRange(splash.Transform.Position.Y - water.curUpYWater, -0.1f, 0.05f);
         Assert.True(h.RunUntil(() => !EngineObject.IsAlive(meteor), 60 * 3));
+        Assert.False(EngineObject.IsAlive(splash));
 
         // the flood goes on to its highest as though nothing had happened
         Assert.True(h.RunUntil(() => Count(h, ClassWaterDisaster.WATER_MAX) > 0, 60 * 15));

@@ -11,6 +11,8 @@ namespace Game;
 public class ClassFlyingFire : ClassDynamicObjects
 {
     public Template fireBlow;
+    /// <summary>Thrown up where the meteor comes down in the water (optional).</summary>
+    public Template splash;
     public ParticleSystem particleYelow, particleBlack;
     public SpriteRenderer sr;
     /// <summary>Green and blue of the sky tint; falls while the meteor flies, never below 0.</summary>
@@ -94,6 +96,12 @@ public class ClassFlyingFire : ClassDynamicObjects
         isStartBlow = true;
         isFizzled = isWater;
         if (fireBlow != null && !isWater) World.Instantiate(fireBlow, Transform.Position, 0f, null);
+        if (isWater && splash != null)
+        {
+            var p = Transform.Position;
+            float surface = other.GameObject.GetComponent<ClassWaterDisaster>().curUpYWater;
+            StartRoutine(Splash(World.Instantiate(splash, new Vector3(p.X, MathF.Min(p.Y, surface), p.Z), 0f, null)));
+        }
         var circle = GetComponent<CircleCollider>();
         if (body != null) { Destroy(body); body = null; }
         if (circle != null) Destroy(circle);
@@ -108,6 +116,17 @@ public class ClassFlyingFire : ClassDynamicObjects
         for (var t = go?.Transform; t != null; t = t.Parent)
             if (t == Transform) return true;
         return false;
+    }
+
+    private static IEnumerator Splash(GameObject splashObj)
+    {
+        var sr = splashObj.GetComponent<SpriteRenderer>();
+        for (float a = 1f; a > 0f; a -= 0.04f)
+        {
+            if (sr != null) sr.Color.A = a;
+            yield return Wait.PhysicsStep;
+        }
+        Destroy(splashObj);
     }
 
     private IEnumerator FadeGlow()
