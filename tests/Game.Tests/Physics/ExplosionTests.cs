@@ -78,6 +78,8 @@ public class ExplosionTests
         ground.AddComponent<Body>().GravityScale = 0;
         ground.AddComponent<BoxCollider>().Size = new Vector2(1, 0.5f);
         var lift = ground.AddComponent<ClassGroundTectonicUpDown>();
+        // the lift's state is held where the case puts it: the ground itself does not run
+        lift.Enabled = false;
         lift.isStartTectonicUpDown = liftStarted;
         lift.timeMoveUpDown = moveStep;
         h.PhysicsSteps(25);
