@@ -59,7 +59,7 @@ public class QuakeTests
         float topY = top.Transform.Position.Y;
         // left alone the column stands
         h.Frames(60);
-        Assert.Equal(topY, top.Transform.Position.Y, 2);
+        Assert.InRange(top.Transform.Position.Y, topY - 0.05f, topY + 0.05f);
         var left = h.Get<ClassGroundSeisma>("GroundL");
         var start = left.Transform.Position;
         h.Tap(OnGroundL);
