@@ -45,7 +45,7 @@ public class LevelContentRuleTests
     }
 
     [Fact]
-    public void Every_shipped_level_carries_its_menu_counter_and_fail_sound()
+    public void Every_shipped_level_carries_its_menu_counter_fail_sound_and_ground_block()
     {
         var report = Check(GameRun.RepositoryContent());
         Assert.Empty(report.Errors);
@@ -53,16 +53,17 @@ public class LevelContentRuleTests
     }
 
     [Fact]
-    public void A_level_without_menu_counter_fail_sound_or_panel_templates_is_warned_about()
+    public void A_level_without_menu_counter_fail_sound_ground_block_or_panel_templates_is_warned_about()
     {
         using var root = GameRun.ContentWithLevels("spine_touch_win.json");
         var report = Check(root);
         Assert.True(report.Errors.Count == 0, string.Join("\n", report.Errors));
         var level = report.Warnings.Where(w => w.StartsWith("scenes/Level1.json (build index 1 \"Level1\")")).ToArray();
-        Assert.Equal(3, level.Length);
+        Assert.Equal(4, level.Length);
         Assert.Contains(level, w => w.Contains("no in-level menu"));
         Assert.Contains(level, w => w.Contains("no score counter"));
         Assert.Contains(level, w => w.Contains("no soundFail"));
+        Assert.Contains(level, w => w.Contains("no ground block (ClassGround"));
         var templates = report.Warnings.Where(w => w.StartsWith("templates:")).ToArray();
         foreach (var name in new[] { "levelMenu", "sliderPause", "sliderCompleteLevel", "sliderYesNo" })
             Assert.Single(templates, w => w.Contains($"\"{name}\""));
