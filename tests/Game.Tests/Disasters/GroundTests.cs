@@ -9,16 +9,7 @@ public class GroundTests
 {
     public static readonly Vector2 OnGroundL = new(-3.6f, -3.3f);
 
-    public static Harness OpenField()
-    {
-        GameRun.ResetStatics();
-        ClassBaseIconDisaster.ArrIconDisasterObjClass.Clear();
-        ClassBaseButton.IsMouseDown = false;
-        var h = GameRun.Start(GameRun.ContentWithLevelsAndTemplates("quake_field.json"));
-        h.Open("1");
-        h.Frames(60);
-        return h;
-    }
+    public static Harness OpenField() => DisasterField.Open<ClassSeismaDisaster>("quake_field.json", "Quake1", out _);
 
     private static List<string> GroundEvents(Harness h) =>
         h.World.Record.Events.Where(e => e.Name.StartsWith("MOUSE_") && e.Name != ClassBaseIconDisaster.MOUSE_DOWN_HAPPENED)

@@ -10,17 +10,11 @@ public class QuakeTests
     private static readonly Vector2 OnGroundL = GroundTests.OnGroundL;
     private static readonly Vector2 OnGroundR = new(3.6f, -3.3f);
 
-    private static void Select(Harness h, ClassBaseIconDisaster icon)
-    {
-        var p = icon.Transform.Position;
-        h.Tap(new Vector2(p.X, p.Y));
-        Assert.True(icon.isActivate);
-    }
+    private static void Select(Harness h, ClassBaseIconDisaster icon) => DisasterField.Select(h, icon);
 
     private static Harness OpenSelected(out ClassSeismaDisaster quake)
     {
-        var h = GroundTests.OpenField();
-        quake = h.Get<ClassSeismaDisaster>("Quake1");
+        var h = DisasterField.Open("quake_field.json", "Quake1", out quake);
         Select(h, quake);
         return h;
     }
@@ -81,8 +75,7 @@ public class QuakeTests
         h.Tap(OnGroundL);
         h.PhysicsSteps(40);
         Assert.NotEqual(start, left.Transform.Position);
-        var p = quake.Transform.Position;
-        h.Tap(new Vector2(p.X, p.Y));
+        DisasterField.TapIcon(h, quake);
         Assert.False(left.isStartSeisma);
         Assert.False(quake.isStarted);
         Assert.False(quake.isOpen);
