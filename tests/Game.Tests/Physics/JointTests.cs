@@ -281,15 +281,20 @@ public class JointTests
     }
 
     [Fact]
-    public void The_stand_in_ground_leaving_drops_the_held_egg_and_a_removed_egg_removes_its_holder()
+    public void A_ground_sliding_away_drops_the_held_egg_and_a_removed_egg_removes_its_holder()
     {
         using (var h = PhysicsRun.Open("joints_holder.json"))
         {
             var egg = h.Find("Egg").GetComponent<Body>();
             h.PhysicsSteps(30);
             Assert.Equal(BodyType.Kinematic, egg.Type);
-            h.Find("Ledge").GetComponent<ClassTestGround>().afterSteps = 1;
-            Assert.True(h.RunUntil(() => egg.Type == BodyType.Dynamic, 20));
+            // the ground shifts sideways from under the holder
+            var ledge = h.Get<ClassGround>("Ledge");
+            ledge.createTectonic(new Vector3(4f, 0.5f, 0f));
+            h.PhysicsSteps(30);
+            Assert.Equal(BodyType.Kinematic, egg.Type);
+            Assert.True(h.RunUntil(() => egg.Type == BodyType.Dynamic, 200));
+            Assert.True(ledge.isStartTectonic, "the egg fell before the ground was gone");
         }
         using (var h = PhysicsRun.Open("joints_holder.json"))
         {

@@ -25,8 +25,11 @@ public class ClassGroundBase : ClassStaticObjects
     public LineRenderer line;
     public BoxCollider boxCollider;
 
-    // physics steps since the last move of any layer ended; the body goes back to static after one
+    // physics steps since the last move of any layer ended; a body made kinematic for the move
+    // goes back to static after one (a body the content made kinematic stays so)
     private int idleSteps;
+    private bool isMadeKinematic;
+    private bool isMoveStateOn;
 
     protected override void OnStart()
     {
@@ -45,7 +48,12 @@ public class ClassGroundBase : ClassStaticObjects
     protected void beginMove()
     {
         idleSteps = 0;
-        if (body != null && body.Type == BodyType.Static) body.Type = BodyType.Kinematic;
+        if (body != null && body.Type == BodyType.Static)
+        {
+            body.Type = BodyType.Kinematic;
+            isMadeKinematic = true;
+        }
+        isMoveStateOn = true;
         setMoveState(true);
     }
 
@@ -69,11 +77,13 @@ public class ClassGroundBase : ClassStaticObjects
     protected override void OnPhysicsStep()
     {
         base.OnPhysicsStep();
-        if (body == null || body.Type != BodyType.Kinematic || isMoving()) return;
-        // one step after the last move the ground rests as static again, as it began
+        if (!isMoveStateOn || isMoving()) return;
+        // one step after the last move the ground rests as it began
         idleSteps++;
         if (idleSteps <= 1) return;
-        body.Type = BodyType.Static;
+        isMoveStateOn = false;
+        if (isMadeKinematic && body != null) body.Type = BodyType.Static;
+        isMadeKinematic = false;
         setMoveState(false);
     }
 
