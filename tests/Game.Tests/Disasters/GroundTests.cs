@@ -172,6 +172,18 @@ public class GroundTests
     }
 
     [Fact]
+    public void The_crushing_trigger_leaves_the_fireball_to_end_itself()
+    {
+        using var h = OpenField();
+        var ground = h.Get<ClassGround>("GroundR");
+        ground.createSeisma();
+        h.PhysicsSteps(2);
+        var ball = h.World.Instantiate("disasters/fireball", new Vector3(3.6f, -3.6f, 0f), 0f).GetComponent<ClassFireBall>();
+        h.PhysicsSteps(3);
+        Assert.False(ball.IsBroken);
+    }
+
+    [Fact]
     public void A_shift_towards_a_point_a_little_aside_stops_short_of_it_exactly()
     {
         using var h = OpenField();
