@@ -195,4 +195,20 @@ public class GroundTests
         Assert.Equal(x0 - 0.15f, ground.Transform.Position.X, 4);
         Assert.Single(h.Named(ClassGroundTectonic.TECTONIC_OVER));
     }
+
+    [Fact]
+    public void A_sliding_ground_that_meets_another_ground_stops_there_and_tells_it_once()
+    {
+        using var h = OpenField();
+        var right = h.Get<ClassGroundTectonic>("GroundR");
+        var left = h.Get<ClassGroundBase>("GroundL");
+        float leftEdge = left.Transform.Position.X + left.boxCollider.Size.X / 2f;
+        right.createTectonic(new Vector3(-2f, 0, 0));
+        Assert.True(h.RunUntil(() => !right.isStartTectonic, 400));
+        h.PhysicsSteps(3);
+        float rightEdge = right.Transform.Position.X - right.boxCollider.Size.X / 2f;
+        Assert.InRange(rightEdge - leftEdge, -right.stepMove2, right.stepMove2);
+        Assert.Single(h.Named(ClassGroundTectonic.TECTONIC_OVER));
+        Assert.Equal(BodyType.Static, right.body.Type);
+    }
 }

@@ -24,6 +24,12 @@ public class ClassGroundTectonic : ClassGroundBase
 
     public override bool isMoving() => isStartTectonic || base.isMoving();
 
+    // The other grounds a slide may run into. A resting ground's body is static and a sliding one
+    // kinematic, and the physics reports no touch between two such bodies, so the slide looks
+    // for them itself; grounds it already overlapped when it set off do not stop it (they never
+    // enter its area).
+    private readonly List<ClassGroundBase> stopGrounds = new();
+
     public void createTectonic(Vector3 endPos)
     {
         endPosX = endPos.X;
@@ -31,7 +37,25 @@ public class ClassGroundTectonic : ClassGroundBase
         coursMove = endPos.X < Transform.Position.X ? -1 : 1;
         // the slide stops a little short of the point asked for
         endPosX += coursMove < 0 ? 0.05f : -0.05f;
+        stopGrounds.Clear();
+        var here = Transform.Position;
+        foreach (var g in World.FindAll<ClassGroundBase>())
+            if (g != this && !overlaps(new Vector2(here.X, here.Y), g)) stopGrounds.Add(g);
         beginMove();
+    }
+
+    /// <summary>Whether this ground's block, were it at <paramref name="at"/>, would touch the other ground's block.</summary>
+    private bool overlaps(Vector2 at, ClassGroundBase other)
+    {
+        var own = boxCollider ?? GetComponent<BoxCollider>();
+        var box = other.boxCollider ?? other.GetComponent<BoxCollider>();
+        if (own == null || box == null || !EngineObject.IsAlive(other.GameObject)) return false;
+        var s = Transform.LossyScale;
+        var os = other.Transform.LossyScale;
+        Vector2 c = at + own.Offset * new Vector2(s.X, s.Y), h = own.Size * new Vector2(MathF.Abs(s.X), MathF.Abs(s.Y)) / 2f;
+        var op = other.Transform.Position;
+        Vector2 oc = new Vector2(op.X, op.Y) + box.Offset * new Vector2(os.X, os.Y), oh = box.Size * new Vector2(MathF.Abs(os.X), MathF.Abs(os.Y)) / 2f;
+        return MathF.Abs(c.X - oc.X) <= h.X + oh.X && MathF.Abs(c.Y - oc.Y) < h.Y + oh.Y;
     }
 
     protected override void OnFrame()
@@ -54,8 +78,16 @@ public class ClassGroundTectonic : ClassGroundBase
         {
             moveBodyTo(new Vector2(endPosX, p.Y));
             cancelTectonicDisaster();
+            return;
         }
-        else moveBodyTo(new Vector2(x, p.Y));
+        moveBodyTo(new Vector2(x, p.Y));
+        // meeting another ground ends the slide there
+        foreach (var g in stopGrounds)
+        {
+            if (!overlaps(new Vector2(x, p.Y), g)) continue;
+            cancelTectonicDisaster();
+            return;
+        }
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -75,6 +107,7 @@ public class ClassGroundTectonic : ClassGroundBase
     public virtual void cancelTectonicDisaster()
     {
         isStartTectonic = false;
+        stopGrounds.Clear();
         resetBackground();
         updateLine();
         NotificationCenter.getI.postNotification(TECTONIC_OVER, GameObject);
