@@ -211,4 +211,40 @@ public class GroundTests
         Assert.Single(h.Named(ClassGroundTectonic.TECTONIC_OVER));
         Assert.Equal(BodyType.Static, right.body.Type);
     }
+
+    public static IEnumerable<object[]> Cuts => new[]
+    {
+        // the cut's centre, then each piece made: its left and right edges and where its picture starts in the texture
+        new object[] { 3.0f, new[] { (0.528f, 2.75f, 0f), (3.25f, 6.672f, 2.722f) } },
+        // at the very end only one piece is left, and its picture still starts where it lay
+        new object[] { 0.75f, new[] { (1.0f, 6.672f, 0.472f) } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cuts))]
+    public void A_cut_replaces_the_ground_by_its_pieces_either_side_of_the_gap(float at, (float Left, float Right, float Texture)[] pieces)
+    {
+        using var h = OpenField();
+        var ground = h.Get<ClassGround>("GroundR");
+        var before = h.World.FindAll<ClassGround>().ToHashSet();
+        ground.createRazlom(at, 0.25f);
+        ground.createRazlom(at + 1f, 0.25f); // a second cut while one is under way is ignored
+        h.PhysicsSteps(6);
+        Assert.Single(h.Named(ClassGroundRazlom.CREATE_RAZLOM), e => e.Sender == "GroundR");
+        h.Frames(2);
+        Assert.False(EngineObject.IsAlive(ground.GameObject));
+        var made = h.World.FindAll<ClassGround>().Where(g => !before.Contains(g)).OrderBy(g => g.Transform.Position.X).ToArray();
+        Assert.Equal(pieces.Length, made.Length);
+        for (int i = 0; i < made.Length; i++)
+        {
+            var g = made[i];
+            float x = g.Transform.Position.X, hw = g.boxCollider.Size.X / 2f;
+            Assert.Equal(pieces[i].Left, x - hw, 2);
+            Assert.Equal(pieces[i].Right, x + hw, 2);
+            Assert.Equal(5.12f, g.boxCollider.Size.Y, 3);
+            Assert.Equal(-2.5f, g.Transform.Position.Y + g.boxCollider.Size.Y / 2f, 3);
+            Assert.Equal(pieces[i].Texture, g.deltaRectTextureX, 2);
+            Assert.Equal((int)MathF.Round(pieces[i].Texture * 100f), g.spriteRender.Sprite.X);
+        }
+    }
 }

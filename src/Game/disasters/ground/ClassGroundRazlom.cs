@@ -52,6 +52,77 @@ public class ClassGroundRazlom : ClassGroundSeisma
         else boxTrigger.Enabled = isMovingNow;
     }
 
+    // half the width of the cut under way, world units
+    private float cutHalfWidth;
+
+    /// <summary>
+    /// Starts a cut of the given half-width centred on a world x (the landslide's marker);
+    /// ignored while a cut is under way. Five physics steps later the two pieces are made, at the
+    /// sixth "CREATE_RAZLOM" is posted with this ground and the ground goes at the next frame.
+    /// </summary>
+    public void createRazlom(float markerX, float nozhHalfWidth)
+    {
+        if (isStartRazlom) return;
+        isStartRazlom = true;
+        timeAction = 0;
+        cutHalfWidth = nozhHalfWidth;
+        refForNewGround2 = markerX - nozhHalfWidth;
+        refForNewGround1 = markerX + nozhHalfWidth;
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        base.OnPhysicsStep();
+        if (!isStartRazlom) return;
+        timeAction++;
+        if (timeAction == 5) makeNew2Grounds();
+        else if (timeAction == 6)
+        {
+            NotificationCenter.getI.postNotification(CREATE_RAZLOM, GameObject);
+            isLive = false;
+        }
+    }
+
+    public void makeNew2Grounds()
+    {
+        var c = spriteRender != null ? spriteRender.Color : Color.White;
+        float x = Transform.Position.X;
+        float w = createNewPartGround_ByScale(x - groundHalfWidth, refForNewGround2, c, deltaRectTextureX);
+        // the right piece's picture starts where it lay in the uncut ground
+        createNewPartGround_ByScale(refForNewGround1, x + groundHalfWidth, c, w + deltaRectTextureX);
+    }
+
+    /// <summary>
+    /// Makes the piece of this ground between two world x's (none when it would be 0.14 wide or
+    /// less) and returns how far into the texture the next piece starts: this piece's width and
+    /// the cut's. The piece is a copy of <see cref="ground"/> sized to the stretch and to this
+    /// ground's height (one template serves grounds of every size), showing the texture from
+    /// <paramref name="deltaX"/> on.
+    /// </summary>
+    public float createNewPartGround_ByScale(float leftX, float rightX, Color color, float deltaX)
+    {
+        float a = Transform.LocalScale.Y;
+        Transform.LocalScale = new Vector3(1f, 1f, Transform.LocalScale.Z);
+        float half = (rightX - leftX) / 2f;
+        if (half > 0.07f && ground != null)
+        {
+            var p = Transform.Position;
+            var piece = World.Instantiate(ground, new Vector3((leftX + rightX) / 2f, p.Y, p.Z), Transform.Rotation, null);
+            var box = piece?.GetComponent<BoxCollider>();
+            var cut = piece?.GetComponent<ClassGroundRazlom>();
+            if (piece != null && box != null && cut != null)
+            {
+                float height = (boxCollider?.Size.Y ?? box.Size.Y) * a;
+                piece.Transform.LocalScale = new Vector3(2f * half / box.Size.X, height / box.Size.Y, 1f);
+                cut.deltaRectTextureX = deltaX;
+                var sr = piece.GetComponent<SpriteRenderer>();
+                if (sr != null) sr.Color = color;
+            }
+        }
+        Transform.LocalScale = new Vector3(1f, a, Transform.LocalScale.Z);
+        return 2f * half + 2f * cutHalfWidth;
+    }
+
     private float halfWidthOfCollider()
     {
         if (boxCollider == null) return 0f;
