@@ -13,9 +13,9 @@ public class EpidemSpaceTests
 
     public static TheoryData<string, double> Uses => new()
     {
-        { "Watch1", 0 },
-        { "GoodEgg", 17.6 },
-        { "Farmer2", EpidemSpace.MaxDelay },
+        { "AcrobatTop", 0 },
+        { "GoodEggL", 17.6 },
+        { "AcrobatR", EpidemSpace.MaxDelay },
     };
 
     [Theory]
@@ -24,10 +24,9 @@ public class EpidemSpaceTests
     {
         var probe = Runner.ProbeLevel(Content, "32");
         Assert.Null(probe.Error);
-        Assert.Equal(2, probe.Spaces.Count);
-        var space = Assert.IsType<EpidemSpace>(probe.Spaces[0]);
+        var space = Assert.IsType<EpidemSpace>(Assert.Single(probe.Spaces));
         // every egg of the level, good ones included, left to right
-        Assert.Equal(new[] { "Watch1", "Watch2", "GoodEgg", "Farmer1", "Farmer2" }, space.Dimensions[0].Labels);
+        Assert.Equal(new[] { "GoodEggL", "AcrobatL", "AcrobatTop", "AcrobatR", "GoodEggR" }, space.Dimensions[0].Labels);
 
         int choice = space.Dimensions[0].Labels.ToList().IndexOf(egg);
         var actions = space.Actions(probe.Icons[0], new[] { choice, delay }, Runner.OpeningFrames).ToList();
