@@ -126,6 +126,7 @@ public static class GestureSpaces
         [typeof(ClassIconBallDisaster)] = (_, _) => new FireballSpace(),
         [typeof(ClassWindDisaster)] = (_, _) => new WindSpace(),
         [typeof(ClassIconWaterDisaster)] = (_, _) => new FloodSpace(),
+        [typeof(ClassIconBeeDisaster)] = (_, world) => new SwarmSpace(world),
     };
 
     /// <summary>The space of this icon in this level, or null when its kind has none yet.</summary>
