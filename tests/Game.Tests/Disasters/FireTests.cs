@@ -3,22 +3,16 @@ using Engine;
 using Game;
 using Xunit;
 
+using static Game.Tests.DisasterField;
+
 namespace Game.Tests;
 
 public class FireTests
 {
     private static Harness OpenTower(out ClassFireDisasterIcon fire)
     {
-        GameRun.ResetStatics();
-        ClassBaseIconDisaster.ArrIconDisasterObjClass.Clear();
-        ClassBaseButton.IsMouseDown = false;
-        var h = GameRun.Start(GameRun.ContentWithLevelsAndTemplates("disaster_tower.json"));
-        h.Open("1");
-        h.Frames(60);
-        fire = h.Get<ClassFireDisasterIcon>("Fire");
-        var p = fire.Transform.Position;
-        h.Tap(new Vector2(p.X, p.Y));
-        Assert.True(fire.isActivate);
+        var h = Open("disaster_tower.json", "Fire", out fire);
+        Select(h, fire);
         return h;
     }
 

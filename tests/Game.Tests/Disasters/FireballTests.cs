@@ -3,6 +3,8 @@ using Engine;
 using Game;
 using Xunit;
 
+using static Game.Tests.DisasterField;
+
 namespace Game.Tests;
 
 public class FireballTests
@@ -14,20 +16,8 @@ public class FireballTests
 
     private static Harness OpenField(out ClassIconBallDisaster icon, string fixture = "fireball_field.json")
     {
-        GameRun.ResetStatics();
-        ClassBaseIconDisaster.ArrIconDisasterObjClass.Clear();
-        ClassBaseButton.IsMouseDown = false;
-        var h = GameRun.Start(GameRun.ContentWithLevelsAndTemplates(fixture));
-        h.Open("1");
-        h.Frames(60);
-        icon = h.Get<ClassIconBallDisaster>("Ball");
+        var h = Open(fixture, "Ball", out icon);
         return h;
-    }
-
-    private static void TapIcon(Harness h, ClassBaseIconDisaster icon)
-    {
-        var p = icon.Transform.Position;
-        h.Tap(new Vector2(p.X, p.Y));
     }
 
     /// <summary>Selects the icon and waits for its ball, grown in; the ball is held still in the air for the test.</summary>

@@ -3,28 +3,17 @@ using Engine;
 using Game;
 using Xunit;
 
+using static Game.Tests.DisasterField;
+
 namespace Game.Tests;
 
 public class FloodTests
 {
     private static Harness OpenField(out ClassIconWaterDisaster flood)
     {
-        GameRun.ResetStatics();
-        ClassBaseIconDisaster.ArrIconDisasterObjClass.Clear();
-        ClassBaseButton.IsMouseDown = false;
-        var h = GameRun.Start(GameRun.ContentWithLevelsAndTemplates("flood_test.json"));
-        h.Open("1");
-        h.Frames(60);
-        flood = h.Get<ClassIconWaterDisaster>("Flood");
+        var h = Open("flood_test.json", "Flood", out flood);
         Select(h, flood);
         return h;
-    }
-
-    private static void Select(Harness h, ClassBaseIconDisaster icon)
-    {
-        var p = icon.Transform.Position;
-        h.Tap(new Vector2(p.X, p.Y));
-        Assert.True(icon.isActivate);
     }
 
     /// <summary>A touch on the field; the water comes one physics step later.</summary>

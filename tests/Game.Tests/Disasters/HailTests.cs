@@ -3,27 +3,16 @@ using Engine;
 using Game;
 using Xunit;
 
+using static Game.Tests.DisasterField;
+
 namespace Game.Tests;
 
 public class HailTests
 {
     private static Harness OpenField(out ClassGradDisasterIcon hail)
     {
-        GameRun.ResetStatics();
-        ClassBaseIconDisaster.ArrIconDisasterObjClass.Clear();
-        ClassBaseButton.IsMouseDown = false;
-        var h = GameRun.Start(GameRun.ContentWithLevelsAndTemplates("hail_field.json"));
-        h.Open("1");
-        h.Frames(60);
-        hail = h.Get<ClassGradDisasterIcon>("Hail");
+        var h = Open("hail_field.json", "Hail", out hail);
         return h;
-    }
-
-    private static void Select(Harness h, ClassBaseIconDisaster icon)
-    {
-        var p = icon.Transform.Position;
-        h.Tap(new Vector2(p.X, p.Y));
-        Assert.True(icon.isActivate);
     }
 
     /// <summary>Selects the hail and presses on the field; the hail is then at work.</summary>

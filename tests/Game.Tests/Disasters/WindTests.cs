@@ -3,28 +3,17 @@ using Engine;
 using Game;
 using Xunit;
 
+using static Game.Tests.DisasterField;
+
 namespace Game.Tests;
 
 public class WindTests
 {
     private static Harness OpenField(out ClassWindDisaster wind)
     {
-        GameRun.ResetStatics();
-        ClassBaseIconDisaster.ArrIconDisasterObjClass.Clear();
-        ClassBaseButton.IsMouseDown = false;
-        var h = GameRun.Start(GameRun.ContentWithLevelsAndTemplates("wind_test.json"));
-        h.Open("1");
-        h.Frames(60);
-        wind = h.Get<ClassWindDisaster>("Wind");
+        var h = Open("wind_test.json", "Wind", out wind);
         Select(h, wind);
         return h;
-    }
-
-    private static void Select(Harness h, ClassBaseIconDisaster icon)
-    {
-        var p = icon.Transform.Position;
-        h.Tap(new Vector2(p.X, p.Y));
-        Assert.True(icon.isActivate);
     }
 
     private static ClassDynamicObjects[] Bodies(Harness h, params string[] names) =>
