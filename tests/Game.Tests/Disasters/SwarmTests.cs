@@ -7,17 +7,7 @@ namespace Game.Tests;
 
 public class SwarmTests
 {
-    private static Harness OpenField(out ClassIconBeeDisaster icon)
-    {
-        GameRun.ResetStatics();
-        ClassBaseIconDisaster.ArrIconDisasterObjClass.Clear();
-        ClassBaseButton.IsMouseDown = false;
-        var h = GameRun.Start(GameRun.ContentWithLevelsAndTemplates("swarm_field.json"));
-        h.Open("1");
-        h.Frames(60);
-        icon = h.Get<ClassIconBeeDisaster>("Swarm");
-        return h;
-    }
+    private static Harness OpenField(out ClassIconBeeDisaster icon) => DisasterField.Open("swarm_field.json", "Swarm", out icon);
 
     private static void Tap(Harness h, GameObject go)
     {
