@@ -126,6 +126,7 @@ public static class GestureSpaces
         [typeof(ClassIconBallDisaster)] = (_, _) => new FireballSpace(),
         [typeof(ClassWindDisaster)] = (_, _) => new WindSpace(),
         [typeof(ClassIconWaterDisaster)] = (_, _) => new FloodSpace(),
+        [typeof(ClassIconBeeDisaster)] = (_, world) => new SwarmSpace(world),
         [typeof(ClassIconEpidemDisaster)] = (_, world) => new EpidemSpace(world),
     };
 
