@@ -127,6 +127,8 @@ public static class GestureSpaces
         [typeof(ClassWindDisaster)] = (_, _) => new WindSpace(),
         [typeof(ClassIconWaterDisaster)] = (_, _) => new FloodSpace(),
         [typeof(ClassSeismaDisaster)] = (_, world) => new QuakeSpace(world),
+        [typeof(ClassIconBeeDisaster)] = (_, world) => new SwarmSpace(world),
+        [typeof(ClassIconEpidemDisaster)] = (_, world) => new EpidemSpace(world),
     };
 
     /// <summary>The space of this icon in this level, or null when its kind has none yet.</summary>

@@ -196,8 +196,9 @@ public class EggAnimationTests
     public static TheoryData<string, string> Clips()
     {
         var data = new TheoryData<string, string>();
+        // the illness clips are not among them: an ill egg keeps its sick face (see below)
         foreach (var s in new[] { "eggAnimStat", "eggAnimMorg", "eggAnimLookLeft", "eggAnimLookRight", "eggAnimJump", "eggAnimBol",
-                     "eggAnimSmeh", "eggAnimEpidem", "eggAnimChih", "eggAnimChihDouble", "eggAnimStrah", "eggAnimDyhanie", "eggAnimZevota2" })
+                     "eggAnimSmeh", "eggAnimStrah", "eggAnimDyhanie", "eggAnimZevota2" })
         {
             data.Add("eggs/egg", s);
             if (s != "eggAnimDyhanie" && s != "eggAnimZevota2") data.Add("eggs/egg_good", s);
@@ -230,6 +231,36 @@ public class EggAnimationTests
         Assert.False(go.FindChild("exprGlaza").ActiveSelf || go.FindChild("exprRot").ActiveSelf || go.FindChild("exprBrows").ActiveSelf);
         Assert.Equal(Vector3.One, go.FindChild("eggTelo").Transform.LocalScale);
         Assert.Equal(Vector3.Zero, go.FindChild("eggTelo").Transform.LocalPosition);
+    }
+
+    public static TheoryData<string, string> IllnessClips()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var template in new[] { "eggs/egg", "eggs/egg_good" })
+            foreach (var s in new[] { "eggAnimEpidem", "eggAnimChih", "eggAnimChihDouble" })
+                data.Add(template, s);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(IllnessClips))]
+    public void An_illness_clip_ends_holding_the_sick_face(string template, string state)
+    {
+        using var h = EggRun.OpenLevel("eggs_field.json");
+        var egg = Spawn<Egg>(h, template, new Vector3(-3f, 0.44f, 0), e =>
+        {
+            if (e is ClassEggGood g) g.isShowHelpBeforeSelectDisaster = false;
+        });
+        h.Frames(45);
+        egg.timerAfterAnim = 1_000_000;
+        egg.playAnim(state, 1f);
+        // longer than any of the three clips: the rest pose never comes back by itself
+        h.Frames(150);
+        Assert.Equal(state, egg.anim.CurrentStateName);
+        Assert.Equal(state, egg.nameAnimPlaing);
+        var go = egg.GameObject;
+        Assert.True(go.FindChild("exprGlaza").ActiveSelf, state);
+        Assert.False(go.FindChild("eggGlaza").ActiveSelf, state);
     }
 
     public static TheoryData<string, string, string[], float> Sounds => new()

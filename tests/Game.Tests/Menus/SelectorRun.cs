@@ -38,6 +38,14 @@ internal sealed class SelectorContent : IDisposable
         else Unwrite("Shop");
     }
 
+    /// <summary>Takes a level's file away (planned again), so a test can stand on a level not written yet whatever the content holds.</summary>
+    public void UnwriteLevel(int n)
+    {
+        // the levels are one planned range of the build list: a missing file is a level not written yet
+        var path = Path.Combine(Root, "scenes", "levels", $"Level{n}.json");
+        if (File.Exists(path)) File.Delete(path);
+    }
+
     // The build list marks the scene as planned and its file goes: a scene not written yet.
     private void Unwrite(string sceneName)
     {

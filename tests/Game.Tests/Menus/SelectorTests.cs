@@ -164,6 +164,7 @@ public class SelectorTests
     {
         _ = state;
         using var content = new SelectorContent(Written);
+        content.UnwriteLevel(30);
         bool before = ClassFlags.IsOpenAllLevels;
         try
         {
