@@ -183,17 +183,43 @@ public class GroundTests
         Assert.False(ball.IsBroken);
     }
 
-    [Fact]
-    public void A_shift_towards_a_point_a_little_aside_stops_short_of_it_exactly()
+    public static IEnumerable<object[]> Slides => new[]
+    {
+        // how far aside the point asked for lies, where the slide ends (0.05 short of it; a point nearer than that: at the start)
+        new object[] { -0.2f, -0.15f },
+        new object[] { 0.2f, 0.15f },
+        new object[] { -0.03f, 0f },
+        new object[] { 0.04f, 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Slides))]
+    public void A_shift_stops_short_of_its_point_exactly_and_a_shift_to_a_point_at_hand_ends_at_once(float aside, float ends)
     {
         using var h = OpenField();
         var ground = h.Get<ClassGroundTectonic>("GroundR");
         float x0 = ground.Transform.Position.X;
-        ground.createTectonic(new Vector3(x0 - 0.2f, 0, 0));
+        ground.createTectonic(new Vector3(x0 + aside, 0, 0));
         Assert.True(h.RunUntil(() => !ground.isStartTectonic, 200));
         h.PhysicsSteps(2);
-        Assert.Equal(x0 - 0.15f, ground.Transform.Position.X, 4);
+        Assert.Equal(x0 + ends, ground.Transform.Position.X, 4);
         Assert.Single(h.Named(ClassGroundTectonic.TECTONIC_OVER));
+    }
+
+    [Theory]
+    [InlineData(0.3f, 0.25f)]
+    [InlineData(-0.02f, 0f)]
+    public void A_lift_stops_short_of_its_point_and_one_to_a_point_at_hand_ends_at_once(float aside, float ends)
+    {
+        using var h = OpenField();
+        var ground = h.Get<ClassGroundTectonicUpDown>("GroundR");
+        float y0 = ground.Transform.Position.Y;
+        ground.createTectonicUpDown(new Vector3(0, y0 + aside, 0));
+        Assert.True(h.RunUntil(() => !ground.isStartTectonicUpDown, 200));
+        h.PhysicsSteps(2);
+        Assert.Equal(y0 + ends, ground.Transform.Position.Y, 4);
+        Assert.Equal(0, ground.timeMoveUpDown);
+        Assert.Single(h.Named(ClassGroundTectonicUpDown.TECTONIC_UPDOWN_OVER));
     }
 
     [Fact]

@@ -37,8 +37,11 @@ public class ClassGroundTectonic : ClassGroundBase
         coursMove = endPos.X < Transform.Position.X ? -1 : 1;
         // the slide stops a little short of the point asked for
         endPosX += coursMove < 0 ? 0.05f : -0.05f;
-        stopGrounds.Clear();
         var here = Transform.Position;
+        // a point within 0.05 of the start would leave the end behind the ground, and the slide
+        // would run away from it for ever: such a slide ends where it starts, at its first step
+        if ((endPosX - here.X) * coursMove < 0f) endPosX = here.X;
+        stopGrounds.Clear();
         foreach (var g in World.FindAll<ClassGroundBase>())
             if (g != this && !overlaps(new Vector2(here.X, here.Y), g)) stopGrounds.Add(g);
         beginMove();
@@ -74,7 +77,8 @@ public class ClassGroundTectonic : ClassGroundBase
     {
         var p = Transform.Position;
         float x = p.X + stepMove2 * coursMove;
-        if (MathF.Abs(x - endPosX) <= stepMove2)
+        // within a step of the end, or past it (a rounding away from an end at hand), it snaps there
+        if ((endPosX - x) * coursMove <= stepMove2)
         {
             moveBodyTo(new Vector2(endPosX, p.Y));
             cancelTectonicDisaster();

@@ -29,6 +29,9 @@ public class ClassGroundTectonicUpDown : ClassGroundTectonic
         isStartTectonicUpDown = true;
         coursMove = endPos.Y < Transform.Position.Y ? -1 : 1;
         endPosY += coursMove < 0 ? 0.05f : -0.05f;
+        // as for the slide: an end left behind the ground means a lift that ends where it starts
+        float y = Transform.Position.Y;
+        if ((endPosY - y) * coursMove < 0f) endPosY = y;
         beginMove();
     }
 
@@ -49,7 +52,7 @@ public class ClassGroundTectonicUpDown : ClassGroundTectonic
         timeMoveUpDown++;
         var p = Transform.Position;
         float y = p.Y + StepUpDown * coursMove;
-        if (MathF.Abs(y - endPosY) <= StepUpDown)
+        if ((endPosY - y) * coursMove <= StepUpDown)
         {
             moveBodyTo(new Vector2(p.X, endPosY));
             cancelTectonicUpDownDisaster();
