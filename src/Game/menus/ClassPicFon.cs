@@ -124,6 +124,35 @@ public class ClassPicFon : Component
         returnRoutine = null;
     }
 
+    // how many moves of the ground want the background swaying now; it rests only when none does
+    private int swingCallers;
+    private int swingStep;
+
+    /// <summary>A ground move begins: the background sways sideways while any move runs.</summary>
+    public void setStartSwing()
+    {
+        swingCallers++;
+    }
+
+    /// <summary>A ground move is over; the last one to end puts the background back at rest.</summary>
+    public void setStopSwing()
+    {
+        if (swingCallers > 0) swingCallers--;
+        if (swingCallers > 0) return;
+        swingStep = 0;
+        Transform.Position = new System.Numerics.Vector3(0f, 0f, Transform.Position.Z);
+    }
+
+    public bool isSwinging => swingCallers > 0;
+
+    protected override void OnPhysicsStep()
+    {
+        if (swingCallers <= 0 || IsLevelPaused) return;
+        swingStep++;
+        float x = 0.04f * MathF.Sin(swingStep * 0.35f);
+        Transform.Position = new System.Numerics.Vector3(x, 0f, Transform.Position.Z);
+    }
+
     protected override void OnDestroyed()
     {
         setTint(1f, 1f, 1f);

@@ -110,6 +110,9 @@ public class ClassGroundTectonic : ClassGroundBase
 
     public virtual void cancelTectonicDisaster()
     {
+        // a ground that is not sliding has nothing to end: no second "TECTONIC_OVER", and the
+        // background another ground's move sways is left alone
+        if (!isStartTectonic) return;
         isStartTectonic = false;
         stopGrounds.Clear();
         resetBackground();
@@ -121,7 +124,8 @@ public class ClassGroundTectonic : ClassGroundBase
     protected static void resetBackground()
     {
         var fon = ClassPicFon.PicFon;
-        if (fon != null && fon.GameObject != null) fon.Transform.Position = Vector3.Zero;
+        // back to rest at its own depth, behind the level
+        if (fon != null && fon.GameObject != null) fon.Transform.Position = new Vector3(0f, 0f, fon.Transform.Position.Z);
     }
 
     /// <summary>The outline once more, a physics step after a move ended, when the body has settled where it stopped.</summary>
