@@ -128,6 +128,7 @@ public static class GestureSpaces
         [typeof(ClassIconWaterDisaster)] = (_, _) => new FloodSpace(),
         [typeof(ClassSeismaDisaster)] = (_, world) => new QuakeSpace(world),
         [typeof(ClassTectonicDisaster)] = (_, world) => new TectonicSpace(world),
+        [typeof(ClassTectonicDisasterUpDown)] = (_, world) => new TectonicSpace(world, isVertical: true),
         [typeof(ClassIconBeeDisaster)] = (_, world) => new SwarmSpace(world),
         [typeof(ClassIconEpidemDisaster)] = (_, world) => new EpidemSpace(world),
     };

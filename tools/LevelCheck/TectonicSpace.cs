@@ -12,7 +12,8 @@ namespace LevelCheck;
 /// (world units, negative to the left; the ghost itself stops at the level's edge or short of
 /// the nearest rock, ground or ship, so any length past those reads as that limit) and how long
 /// the player waits after the selection, in frames. The press lands half a unit below the
-/// block's top, at the middle of its visible stretch.
+/// block's top, at the middle of its visible stretch. The lift is the same with the drag up or
+/// down (positive up).
 /// </summary>
 public sealed class TectonicSpace : GestureSpace
 {
@@ -25,8 +26,12 @@ public sealed class TectonicSpace : GestureSpace
     private readonly QuakeSpace.Block[] blocks;
     private readonly Dimension[] dimensions;
 
-    public TectonicSpace(GameWorld world)
+    private readonly bool isVertical;
+
+    /// <param name="isVertical">The lift: the drag goes up (positive) or down instead of sideways.</param>
+    public TectonicSpace(GameWorld world, bool isVertical = false)
     {
+        this.isVertical = isVertical;
         blocks = new QuakeSpace(world).Blocks.ToArray();
         dimensions = new[]
         {
@@ -36,7 +41,7 @@ public sealed class TectonicSpace : GestureSpace
         };
     }
 
-    public override string Kind => "tectonic";
+    public override string Kind => isVertical ? "lift" : "tectonic";
     public override IReadOnlyList<Dimension> Dimensions => dimensions;
 
     /// <summary>A slide runs 0.015 units a physics step: the next use comes when a slide of about three units has ended.</summary>
@@ -53,7 +58,7 @@ public sealed class TectonicSpace : GestureSpace
         foreach (var a in Select(icon, start)) yield return a;
         int at = start + SelectFrames + (int)Math.Round(point[2]);
         var from = PressPoint(point);
-        var by = new Vector2((float)point[1], 0f);
+        var by = isVertical ? new Vector2(0f, (float)point[1]) : new Vector2((float)point[1], 0f);
         yield return new InputAction(at, InputActionKind.Down, from);
         // held a frame so the ground hears the press before the finger moves
         for (int i = 1; i <= DragFrames - 2; i++)

@@ -254,4 +254,71 @@ public class TectonicTests
         Assert.False(shift.isStarted);
         Assert.False(h.Get<ClassGroundTectonic>("GroundL").isStartTectonic);
     }
+
+    private static float FieldHalfHeight(Harness h) => h.World.MainCamera.ScreenToWorld(new Vector2(h.World.Screen.Width, 0)).Y;
+
+    public static TheoryData<string, float, string> LiftLimits => new()
+    {
+        { "plain", 8f, "top" },
+        { "plain", -8f, "bottom" },
+        { "isIgnorLimitsUp", 8f, "finger" },
+        { "isOffTectonicMoveDown", -8f, "start" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LiftLimits))]
+    public void The_lifts_ghost_follows_the_finger_up_or_down_within_the_levels_limits_and_the_grounds_flags(string flag, float by, string stop)
+    {
+        using var h = DisasterField.Open("tectonic_field.json", "Lift", out ClassTectonicDisasterUpDown lift);
+        Assert.Equal("TECTONIC LIFT", lift.nameDisasterEnglish);
+        DisasterField.Select(h, lift);
+        var ground = h.Get<ClassGround>("GroundL");
+        if (flag == "isIgnorLimitsUp") ground.isIgnorLimitsUp = true;
+        if (flag == "isOffTectonicMoveDown") ground.isOffTectonicMoveDown = true;
+        var start = ground.Transform.Position;
+        Drag(h, OnGroundL, new Vector2(0, by));
+        var ghost = (ClassTempGroundTectonicUpDown)lift.objectTempGround;
+        float H = FieldHalfHeight(h), half = ghost.height / 2f, y = ghost.newPosition.Y;
+        Assert.Equal(start.X, ghost.newPosition.X, 4);
+        float expected = stop switch
+        {
+            // a block reaching below the field rises until its bottom would show
+            "top" => half - H - ghost.delta,
+            "bottom" => -H - half + ghost.delta,
+            "finger" => start.Y + by,
+            _ => start.Y,
+        };
+        Assert.Equal(expected, y, 3);
+        h.PointerUp();
+        h.Frames(2);
+        Assert.Equal(stop != "start", lift.isStarted);
+        Assert.Equal(stop != "start", ground.isStartTectonicUpDown);
+    }
+
+    [Fact]
+    public void A_lift_raises_the_ground_with_what_stands_on_it_and_ends_once_when_it_arrives()
+    {
+        using var h = DisasterField.Open("tectonic_field.json", "Lift", out ClassTectonicDisasterUpDown lift);
+        DisasterField.Select(h, lift);
+        var ground = h.Get<ClassGroundTectonicUpDown>("GroundL");
+        var box = h.Find("Box");
+        float y0 = ground.Transform.Position.Y, box0 = box.Transform.Position.Y;
+        Drag(h, OnGroundL, new Vector2(0, 0.6f));
+        float target = lift.objectTempGround.newPosition.Y;
+        Assert.Equal(y0 + 0.6f, target, 3);
+        h.PointerUp();
+        h.Frames(2);
+        Assert.True(lift.isStarted);
+        Assert.True(h.RunUntil(() => !lift.isStarted, 400));
+        h.PhysicsSteps(5);
+        Assert.Equal(target - 0.05f, ground.Transform.Position.Y, 3);
+        Assert.InRange(box.Transform.Position.Y - box0, 0.45f, 0.7f);
+        Assert.Single(h.Named(ClassGroundTectonicUpDown.TECTONIC_UPDOWN_OVER));
+        Assert.Empty(h.Named(ClassGroundTectonic.TECTONIC_OVER));
+        Assert.Single(h.Named(ClassBaseIconDisaster.DISASTER_OVER));
+        // the level's end after the arrival tells no second end
+        lift.setTimer0();
+        ground.cancelTectonicUpDownDisaster();
+        Assert.Single(h.Named(ClassGroundTectonicUpDown.TECTONIC_UPDOWN_OVER));
+    }
 }

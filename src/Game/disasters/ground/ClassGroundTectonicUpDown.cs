@@ -62,6 +62,8 @@ public class ClassGroundTectonicUpDown : ClassGroundTectonic
 
     public virtual void cancelTectonicUpDownDisaster()
     {
+        // as for the slide: a ground not being lifted has no end to tell
+        if (!isStartTectonicUpDown) return;
         isStartTectonicUpDown = false;
         timeMoveUpDown = 0;
         resetBackground();

@@ -20,13 +20,18 @@ public class ClassTectonicDisaster : ClassBaseIconDisaster
     public Template shtrih;
     /// <summary>The tutorial finger on tutorial levels; none here yet.</summary>
     public GameObject lookingObjectForTempGround;
-    public ClassTempGroundTectonic objectTempGround;
+    public ClassBaseTempGroundTectonic objectTempGround;
     public bool isVirtualMouseEvent;
 
     /// <summary>Least move of the ghost that sets the ground sliding, world units.</summary>
     public const float MinMove = 0.1f;
 
     private NotificationCenter.callback onMouseDown, onStartTectonic, onOverTectonic;
+
+    /// <summary>The bus event the ground posts when its move ends.</summary>
+    protected virtual string overEvent => ClassGroundTectonic.TECTONIC_OVER;
+    /// <summary>The achievement a start reports, or none.</summary>
+    protected virtual string startAchievement => ClassAchievements.USE_TECTONIC_H;
     private bool isSwingStarted;
 
     protected override void OnStart()
@@ -76,12 +81,11 @@ public class ClassTectonicDisaster : ClassBaseIconDisaster
         sr.OrderInLayer = 100;
         sr.Color = new Color(sr.Color.R, sr.Color.G, sr.Color.B, 0.6f);
 
-        objectTempGround = ghost.AddComponent<ClassTempGroundTectonic>();
+        objectTempGround = addGhost(ghost, ground);
         objectTempGround.mainGround = go;
         objectTempGround.isTestLimitsInUpdate = isTestLimitsInUpdate;
         objectTempGround.stepTestLimits = stepTestLimits;
         objectTempGround.shtrih = shtrih;
-        if (isVirtualMouseEvent) objectTempGround.lookingObject = lookingObjectForTempGround;
 
         ClassIconController.IconController?.deactivateAllWorkedDisasters(this);
         var bus = NotificationCenter.getI;
@@ -89,23 +93,40 @@ public class ClassTectonicDisaster : ClassBaseIconDisaster
         bus.addCallback(ClassGround.MOUSE_UP, onStartTectonic);
     }
 
+    /// <summary>The ghost's own part: the sideways one here.</summary>
+    protected virtual ClassBaseTempGroundTectonic addGhost(GameObject ghost, ClassGround ground)
+    {
+        var g = ghost.AddComponent<ClassTempGroundTectonic>();
+        if (isVirtualMouseEvent) g.lookingObject = lookingObjectForTempGround;
+        return g;
+    }
+
+    /// <summary>How far the ghost has moved from where it began, along its axis.</summary>
+    protected virtual float ghostMoved(ClassBaseTempGroundTectonic ghost) => ((ClassTempGroundTectonic)ghost).getDeltaPosition();
+
+    protected virtual void startMove(ClassGroundTectonic ground, Vector2 to) => ground.createTectonic(new Vector3(to, 0f));
+
+    protected virtual bool isGroundMoving(ClassGroundTectonic ground) => ground.isStartTectonic;
+
+    protected virtual void cancelMove(ClassGroundTectonic ground) => ground.cancelTectonicDisaster();
+
     /// <summary>The release: the ground slides to the ghost when the ghost moved far enough.</summary>
     public void startTectonic(object sender)
     {
         var bus = NotificationCenter.getI;
         var ghost = objectTempGround;
         var tectonic = EngineObject.IsAlive(groundTectonic) ? groundTectonic.GetComponent<ClassGroundTectonic>() : null;
-        if (ghost != null && tectonic != null && ghost.getDeltaPosition() >= MinMove)
+        if (ghost != null && tectonic != null && ghostMoved(ghost) >= MinMove)
         {
             if (!isVirtualMouseEvent)
             {
-                tectonic.createTectonic(new Vector3(ghost.newPosition, 0f));
+                startMove(tectonic, ghost.newPosition);
                 setStartDisaster(false, 10);
                 ClassPicFon.PicFon?.setStartSwing();
                 isSwingStarted = true;
                 bus.removeCallback(ClassGround.MOUSE_DOWN, onMouseDown);
-                bus.removeCallback(ClassGroundTectonic.TECTONIC_OVER, onOverTectonic);
-                bus.addCallback(ClassGroundTectonic.TECTONIC_OVER, onOverTectonic);
+                bus.removeCallback(overEvent, onOverTectonic);
+                bus.addCallback(overEvent, onOverTectonic);
             }
         }
         destroyGhost();
@@ -115,14 +136,14 @@ public class ClassTectonicDisaster : ClassBaseIconDisaster
     public override void setStartDisaster(bool isStartTimer, int timeWork)
     {
         base.setStartDisaster(isStartTimer, timeWork);
-        ClassAchievements.MakeAchiByName(ClassAchievements.USE_TECTONIC_H);
+        if (startAchievement != null) ClassAchievements.MakeAchiByName(startAchievement);
     }
 
     /// <summary>The slide is over; only this icon's own ground ends it.</summary>
     public void overTectonic(object sender)
     {
         if (sender is not GameObject go || go != groundTectonic) return;
-        NotificationCenter.getI.removeCallback(ClassGroundTectonic.TECTONIC_OVER, onOverTectonic);
+        NotificationCenter.getI.removeCallback(overEvent, onOverTectonic);
         if (isStarted) setDeactivate();
     }
 
@@ -130,7 +151,8 @@ public class ClassTectonicDisaster : ClassBaseIconDisaster
     {
         base.setTimer0();
         // a ground still sliding ends its move here, and through its "TECTONIC_OVER" the disaster
-        slidingGround()?.cancelTectonicDisaster();
+        var g = slidingGround();
+        if (g != null) cancelMove(g);
     }
 
     /// <summary>This icon's ground while its slide runs; null when it never set off, has arrived, or was cut away.</summary>
@@ -138,7 +160,7 @@ public class ClassTectonicDisaster : ClassBaseIconDisaster
     {
         if (!EngineObject.IsAlive(groundTectonic)) return null;
         var t = groundTectonic.GetComponent<ClassGroundTectonic>();
-        return t != null && t.isStartTectonic ? t : null;
+        return t != null && isGroundMoving(t) ? t : null;
     }
 
     public override void setDeactivateByStartedOtherDisaster(ClassBaseIconDisaster other)
@@ -166,7 +188,7 @@ public class ClassTectonicDisaster : ClassBaseIconDisaster
     {
         if (isStarted)
         {
-            NotificationCenter.getI.removeCallback(ClassGroundTectonic.TECTONIC_OVER, onOverTectonic);
+            NotificationCenter.getI.removeCallback(overEvent, onOverTectonic);
             if (isSwingStarted)
             {
                 ClassPicFon.PicFon?.setStopSwing();
@@ -174,7 +196,8 @@ public class ClassTectonicDisaster : ClassBaseIconDisaster
             }
             // only a slide still running is stopped where it is: one that ended or whose ground was
             // cut away has nothing to stop, and must not tell the end a second time
-            slidingGround()?.cancelTectonicDisaster();
+            var g = slidingGround();
+            if (g != null) cancelMove(g);
         }
         destroyGhost();
         base.setDeactivate();
@@ -197,7 +220,7 @@ public class ClassTectonicDisaster : ClassBaseIconDisaster
     public void removeListeners()
     {
         var bus = NotificationCenter.getI;
-        if (onOverTectonic != null) bus.removeCallback(ClassGroundTectonic.TECTONIC_OVER, onOverTectonic);
+        if (onOverTectonic != null) bus.removeCallback(overEvent, onOverTectonic);
         if (onMouseDown != null) bus.removeCallback(ClassGround.MOUSE_DOWN, onMouseDown);
         if (onStartTectonic != null) bus.removeCallback(ClassGround.MOUSE_UP, onStartTectonic);
     }
