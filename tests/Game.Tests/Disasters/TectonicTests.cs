@@ -240,6 +240,46 @@ public class TectonicTests
     }
 
     [Fact]
+    public void A_fire_starting_during_a_slide_leaves_it_running()
+    {
+        using var h = OpenSelected(out var shift);
+        Drag(h, OnGroundL, new Vector2(0.8f, 0));
+        h.PointerUp();
+        h.PhysicsSteps(5);
+        var fire = h.Get<ClassBaseIconDisaster>("Fire");
+        DisasterField.Select(h, fire);
+        h.Tap(new Vector2(3f, 1.5f));
+        h.PhysicsSteps(5);
+        Assert.True(fire.isStarted || !fire.isOpen);
+        Assert.True(shift.isStarted);
+        Assert.True(h.Get<ClassGroundTectonic>("GroundL").isStartTectonic);
+    }
+
+    [Fact]
+    public void A_drag_the_tutorial_makes_shows_the_ghost_but_never_starts_the_slide()
+    {
+        using var h = OpenSelected(out var shift);
+        var ground = h.Get<ClassGround>("GroundL");
+        h.PointerMove(OnGroundL);
+        h.Frames(1);
+        ground.generateMouseDown();
+        Assert.True(shift.isVirtualMouseEvent);
+        Assert.NotNull(shift.objectTempGround);
+        for (int i = 1; i <= 10; i++)
+        {
+            h.PointerMove(OnGroundL + new Vector2(0.08f * i, 0));
+            h.Frames(1);
+        }
+        Assert.True(((ClassTempGroundTectonic)shift.objectTempGround).getDeltaPosition() >= ClassTectonicDisaster.MinMove);
+        ground.generateMouseUp();
+        h.Frames(2);
+        Assert.Null(shift.objectTempGround);
+        Assert.False(shift.isStarted);
+        Assert.True(shift.isActivate);
+        Assert.False(h.Get<ClassGroundTectonic>("GroundL").isStartTectonic);
+    }
+
+    [Fact]
     public void An_earthquake_starting_during_a_slide_ends_it()
     {
         using var h = OpenSelected(out var shift);
