@@ -177,6 +177,7 @@ public class ClassTectonicDisaster : ClassBaseIconDisaster
                 break;
             default:
                 if (other.nameDisasterEnglish != NAME_DISASTER_LANDSLIDE) return;
+                // the landslide's ground is read by its field's name, so the shift needs nothing of the landslide's type
                 otherGround = other.GetType().GetField("curGround")?.GetValue(other) as GameObject;
                 break;
         }
