@@ -127,6 +127,7 @@ public static class GestureSpaces
         [typeof(ClassWindDisaster)] = (_, _) => new WindSpace(),
         [typeof(ClassIconWaterDisaster)] = (_, _) => new FloodSpace(),
         [typeof(ClassSeismaDisaster)] = (_, world) => new QuakeSpace(world),
+        [typeof(ClassLandDisaster)] = (_, world) => new LandslideSpace(world),
         [typeof(ClassIconBeeDisaster)] = (_, world) => new SwarmSpace(world),
         [typeof(ClassIconEpidemDisaster)] = (_, world) => new EpidemSpace(world),
     };
