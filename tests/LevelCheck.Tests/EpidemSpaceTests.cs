@@ -30,14 +30,7 @@ public class EpidemSpaceTests
 
         int choice = space.Dimensions[0].Labels.ToList().IndexOf(egg);
         var actions = space.Actions(probe.Icons[0], new[] { choice, delay }, Runner.OpeningFrames).ToList();
-        using var h = Runner.Open(Content, "32");
-        var player = new Desktop.ScriptPlayer(h, actions);
-        int end = actions.Max(a => a.Frame) + 10;
-        for (int frame = 0; frame < end; frame++)
-        {
-            Assert.True(player.BeforeFrame(frame, out _, out var problem), problem);
-            h.Frame();
-        }
+        using var h = SpacePlay.Play(Content, "32", actions, SpacePlay.AfterLast(actions));
         var infected = Assert.Single(h.World.Record.Events, e => e.Name == EggEpidem.EGG_EPIDEM_SELECTED);
         Assert.Equal(egg, infected.Sender);
         // the press comes after the wait; its release, on the same egg, infects

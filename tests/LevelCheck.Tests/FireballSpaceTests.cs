@@ -39,15 +39,8 @@ public class FireballSpaceTests
         var up = Assert.Single(actions, a => a.Kind == Desktop.InputActionKind.Up && a.Frame > Runner.OpeningFrames + GestureSpace.SelectFrames);
         Assert.Equal(target, actions.Last(a => a.Kind == Desktop.InputActionKind.Move).Point);
 
-        using var h = Runner.Open(Content, "20");
-        var player = new Desktop.ScriptPlayer(h, actions);
         ClassFireBall ball = null;
-        for (int frame = 0; frame <= up.Frame + 1; frame++)
-        {
-            Assert.True(player.BeforeFrame(frame, out _, out var problem), problem);
-            h.Frame();
-            ball ??= h.World.FindFirst<ClassFireBall>();
-        }
+        using var h = SpacePlay.Play(Content, "20", actions, up.Frame + 2, h => ball ??= h.World.FindFirst<ClassFireBall>());
         var created = Assert.Single(h.World.Record.Events, e => e.Name == ClassFireBall.BALL_CREATED);
         var press = actions.Single(a => a.Kind == Desktop.InputActionKind.Down && a.Frame > Runner.OpeningFrames);
         Assert.True(created.Frame < press.Frame, "the ball is there before the press");

@@ -31,14 +31,7 @@ public class QuakeSpaceTests
         Assert.Equal(new[] { "GroundL", "GroundM", "GroundR" }, space.Dimensions[0].Labels);
 
         var actions = space.Actions(probe.Icons[0], new[] { block, at, delay }, Runner.OpeningFrames).ToList();
-        using var h = Runner.Open(Content, "34");
-        var player = new Desktop.ScriptPlayer(h, actions);
-        int end = actions.Max(a => a.Frame) + 10;
-        for (int frame = 0; frame < end; frame++)
-        {
-            Assert.True(player.BeforeFrame(frame, out _, out var problem), problem);
-            h.Frame();
-        }
+        using var h = SpacePlay.Play(Content, "34", actions, SpacePlay.AfterLast(actions));
         var start = Assert.Single(h.World.Record.Events, e => e.Name == ClassBaseIconDisaster.DISASTER_START);
         Assert.Equal(Runner.OpeningFrames + GestureSpace.SelectFrames + (int)Math.Round(delay), start.Frame);
         var quaking = h.World.FindAll<ClassGround>().Where(g => g.isStartSeisma).Select(g => g.GameObject.Name);

@@ -30,14 +30,7 @@ public class WindSpaceTests
         Assert.Equal(new[] { "left", "right" }, space.Dimensions[0].Labels);
 
         var actions = space.Actions(probe.Icons[0], new[] { (double)way, delay }, Runner.OpeningFrames).ToList();
-        using var h = Runner.Open(Content, "8");
-        var player = new Desktop.ScriptPlayer(h, actions);
-        int end = actions.Max(a => a.Frame) + 10;
-        for (int frame = 0; frame < end; frame++)
-        {
-            Assert.True(player.BeforeFrame(frame, out _, out var problem), problem);
-            h.Frame();
-        }
+        using var h = SpacePlay.Play(Content, "8", actions, SpacePlay.AfterLast(actions));
         var start = Assert.Single(h.World.Record.Events, e => e.Name == ClassBaseIconDisaster.DISASTER_START);
         Assert.Equal(Runner.OpeningFrames + GestureSpace.SelectFrames + (int)Math.Round(delay), start.Frame);
         Assert.Equal(course, ClassIconController.coursVeter);
