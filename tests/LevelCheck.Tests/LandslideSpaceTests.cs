@@ -32,28 +32,21 @@ public class LandslideSpaceTests
 
         var point = new[] { block, at, delay };
         var actions = space.Actions(probe.Icons[0], point, Runner.OpeningFrames).ToList();
-        using var h = Runner.Open(Content, "46");
-        var chosen = h.World.Find(space.Dimensions[0].Labels[block]);
+        string name = space.Dimensions[0].Labels[block];
         float left = 0f, right = 0f;
-        var player = new Desktop.ScriptPlayer(h, actions);
-        int end = actions.Max(a => a.Frame) + 20;
-        for (int frame = 0; frame < end; frame++)
+        using var h = SpacePlay.Play(Content, "46", actions, SpacePlay.AfterLast(actions) + 10, w =>
         {
-            Assert.True(player.BeforeFrame(frame, out _, out var problem), problem);
-            h.Frame();
-            if (frame == 0)
-            {
-                // the block measures itself when it starts
-                var cutGround = chosen.GetComponent<ClassGroundRazlom>();
-                left = chosen.Transform.Position.X - cutGround.groundHalfWidth;
-                right = chosen.Transform.Position.X + cutGround.groundHalfWidth;
-            }
-        }
+            // the block measures itself when it starts
+            var g = w.World.Find(name)?.GetComponent<ClassGroundRazlom>();
+            if (g == null || left != right) return;
+            left = g.Transform.Position.X - g.groundHalfWidth;
+            right = g.Transform.Position.X + g.groundHalfWidth;
+        });
         var start = Assert.Single(h.World.Record.Events, e => e.Name == ClassBaseIconDisaster.DISASTER_START);
         // the landslide starts at the release
         Assert.Equal(Runner.OpeningFrames + GestureSpace.SelectFrames + (int)Math.Round(delay) + Harness.ClickHoldFrames, start.Frame);
         Assert.Single(h.World.Record.Events, e => e.Name == ClassGroundRazlom.CREATE_RAZLOM);
-        Assert.False(EngineObject.IsAlive(chosen));
+        Assert.Null(h.World.Find(name));
         // the gap is centred on the press, unless the marker (half a unit each side) had to stay on the block
         float half = 0.5f;
         float mid = Math.Min(Math.Max(space.PressPoint(point).X, left + half), right - half);
