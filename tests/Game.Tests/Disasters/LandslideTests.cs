@@ -87,6 +87,13 @@ public class LandslideTests
         Assert.Equal(-3.5f, l1, 2);
         Assert.Equal(-2.5f, r0, 2);
         Assert.Equal(RightEdge, r1, 2);
+        // each piece's solid box and crushing trigger are its own size, not the template's
+        foreach (var p in pieces)
+        {
+            float w = 2f * p.groundHalfWidth;
+            Assert.Equal(w, p.boxCollider.Size.X * MathF.Abs(p.Transform.LossyScale.X), 2);
+            Assert.Equal(w * 20.08f / 20.48f, p.boxTrigger.Size.X * MathF.Abs(p.boxTrigger.Transform.LossyScale.X), 2);
+        }
 
         h.Frames(120);
         Assert.True(!EngineObject.IsAlive(top) || top.Transform.Position.Y < topY - 1f, $"the tower still stands, its top at {top.Transform.Position.Y}");
