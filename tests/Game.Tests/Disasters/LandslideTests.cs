@@ -117,6 +117,26 @@ public class LandslideTests
     }
 
     [Fact]
+    public void Deselecting_before_the_release_destroys_the_marker_without_spending_the_icon()
+    {
+        using var h = OpenSelected(out var slide);
+        var first = slide.marker;
+        DisasterField.TapIcon(h, slide);
+        h.Frame();
+        Assert.False(slide.isActivate);
+        Assert.False(EngineObject.IsAlive(first));
+        Assert.True(slide.isOpen);
+        // a press on the ground now shows nothing and cuts nothing
+        h.Tap(new Vector2(-3f, TouchY));
+        h.PhysicsSteps(10);
+        Assert.Equal(2, Grounds(h).Length);
+        DisasterField.Select(h, slide);
+        Assert.NotNull(slide.marker);
+        h.Tap(new Vector2(-3f, TouchY));
+        Assert.True(slide.isStarted);
+    }
+
+    [Fact]
     public void Each_of_two_landslides_keeps_its_own_marker_and_cuts_where_its_own_finger_was()
     {
         using var h = OpenSelected(out var first);
