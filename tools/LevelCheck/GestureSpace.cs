@@ -129,6 +129,7 @@ public static class GestureSpaces
         [typeof(ClassSeismaDisaster)] = (_, world) => new QuakeSpace(world),
         [typeof(ClassTectonicDisaster)] = (_, world) => new TectonicSpace(world),
         [typeof(ClassTectonicDisasterUpDown)] = (_, world) => new TectonicSpace(world, isVertical: true),
+        [typeof(ClassLandDisaster)] = (_, world) => new LandslideSpace(world),
         [typeof(ClassIconBeeDisaster)] = (_, world) => new SwarmSpace(world),
         [typeof(ClassIconEpidemDisaster)] = (_, world) => new EpidemSpace(world),
     };

@@ -129,4 +129,8 @@ internal sealed class GameRunState
     public bool IsSignedIn;
     public string RatePage = "";
     public string Promo_link = "";
+
+    // the landslide's marker as the ground's cut reads it
+    public Engine.GameObject LandslideNozh;
+    public float LandslideNozhHalfWidth;
 }

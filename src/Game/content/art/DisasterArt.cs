@@ -49,7 +49,8 @@ internal static class DisasterArt
             c.Stroke(d, 1.6f, Palette.Outline);
         });
         lib.Add(Group, "tectonic_stop", 40, 128, ObjectPpu, BottomCenter, StopPost);
-        lib.Add(Group, "cut_marker", 64, 256, ObjectPpu, Center, CutMarker);
+        // drawn at half the usual density: a cut one unit wide lets a block tower drop into it
+        lib.Add(Group, "cut_marker", 64, 256, ObjectPpu / 2f, Center, CutMarker);
         lib.Add(Group, "rift", 64, 256, ObjectPpu, new Vector2(0.5f, 1f), Rift);
     }
 

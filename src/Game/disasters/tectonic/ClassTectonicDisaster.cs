@@ -175,11 +175,11 @@ public class ClassTectonicDisaster : ClassBaseIconDisaster
             case ClassTectonicDisaster shift:
                 otherGround = shift.groundTectonic;
                 break;
-            default:
-                if (other.nameDisasterEnglish != NAME_DISASTER_LANDSLIDE) return;
-                // the landslide's ground is read by its field's name, so the shift needs nothing of the landslide's type
-                otherGround = other.GetType().GetField("curGround")?.GetValue(other) as GameObject;
+            case ClassLandDisaster land:
+                otherGround = land.curGround;
                 break;
+            default:
+                return;
         }
         if (otherGround != null && otherGround != groundTectonic) return;
         base.setDeactivateByStartedOtherDisaster(other);
