@@ -25,7 +25,7 @@ public class LandslideSpaceTests
     [MemberData(nameof(Uses))]
     public void A_use_cuts_the_block_it_chose_at_the_pressed_point_after_its_wait(int block, double at, double delay)
     {
-        var probe = Runner.ProbeLevel(Content, "46");
+        var probe = Runner.ProbeLevel(Content, "42");
         Assert.Null(probe.Error);
         var space = Assert.IsType<LandslideSpace>(Assert.Single(probe.Spaces));
         Assert.Equal(new[] { "GroundL", "GroundR" }, space.Dimensions[0].Labels);
@@ -34,7 +34,7 @@ public class LandslideSpaceTests
         var actions = space.Actions(probe.Icons[0], point, Runner.OpeningFrames).ToList();
         string name = space.Dimensions[0].Labels[block];
         float left = 0f, right = 0f;
-        using var h = SpacePlay.Play(Content, "46", actions, SpacePlay.AfterLast(actions) + 10, w =>
+        using var h = SpacePlay.Play(Content, "42", actions, SpacePlay.AfterLast(actions) + 10, w =>
         {
             // the block measures itself when it starts
             var g = w.World.Find(name)?.GetComponent<ClassGroundRazlom>();
