@@ -23,7 +23,6 @@ public class ClassIconBallDisaster : ClassBaseIconDisaster
 
     private NotificationCenter.callback onStartGo, onBallDestroyed;
     private bool isStartGoSubscribed, isDestroyedSubscribed;
-    private bool isOverDone;
 
     protected override void OnStart()
     {
@@ -82,7 +81,7 @@ public class ClassIconBallDisaster : ClassBaseIconDisaster
         curBall = null;
         setDeactivate();
         // a ball that went before its first pull still spends the icon; a started one was ended by the deselection
-        if (!isOverDone) overOnce();
+        setDisasterOver();
         removeListeners();
     }
 
@@ -109,13 +108,7 @@ public class ClassIconBallDisaster : ClassBaseIconDisaster
             curBall = null;
             removeListeners();
         }
-        if (wasStarted && !isOverDone) overOnce();
-    }
-
-    private void overOnce()
-    {
-        isOverDone = true;
-        setDisasterOver();
+        if (wasStarted) setDisasterOver();
     }
 
     private void removeStartGo()
