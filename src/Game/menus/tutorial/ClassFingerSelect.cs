@@ -95,6 +95,9 @@ public class ClassFingerStart2 : Component
     /// <summary>The pull hint of the running level, or null.</summary>
     public static ClassFingerStart2 FingerStart2 { get => GameRunState.Current.FingerStart2; set => GameRunState.Current.FingerStart2 = value; }
 
+    /// <summary>What goes with the hint: the canvas that holds it, or the hint alone when none is given.</summary>
+    public GameObject holder;
+
     private NotificationCenter.callback onTouch;
 
     protected override void OnStart()
@@ -116,7 +119,8 @@ public class ClassFingerStart2 : Component
     private void touched(object sender)
     {
         removeListener();
-        if (EngineObject.IsAlive(GameObject)) World.Destroy(GameObject);
+        var go = holder ?? GameObject;
+        if (EngineObject.IsAlive(go)) World.Destroy(go);
     }
 
     private void removeListener()
@@ -143,6 +147,8 @@ public class ClassHintText : Component
 
     /// <summary>Where the label sits from the icon's centre, world units (under it, so the icon stays in view).</summary>
     public Vector2 offsetFromIcon = new(0f, -0.95f);
+    /// <summary>What goes with the label: the canvas that holds it, or the label alone when none is given.</summary>
+    public GameObject holder;
 
     private NotificationCenter.callback onSelected;
     /// <summary>The icon the label went to; null until placed.</summary>
@@ -183,7 +189,8 @@ public class ClassHintText : Component
     {
         for (int i = 0; i < StepsBeforeGoing; i++) yield return Wait.PhysicsStep;
         removeListener();
-        if (EngineObject.IsAlive(GameObject)) World.Destroy(GameObject);
+        var go = holder ?? GameObject;
+        if (EngineObject.IsAlive(go)) World.Destroy(go);
     }
 
     private void removeListener()
