@@ -98,6 +98,8 @@ internal sealed class GameRunState
     public bool IsHideButtonsInMainMenu;
     public ClassPicFon PicFon;
     public ClassFingerStart2 FingerStart2;
+    public ClassFonLevel FonLevel;
+    public int NumG;
     public ClassFade Fade;
     public string NameLastLevel = ClassFade.NameMenu;
     public int NumLastLevel = 1;
