@@ -32,16 +32,16 @@ LEVELS = {
           {"template": "tutorial/pullHint", "name": "pullHint"}], {}),
     26: ("Tap the bees", [tap(-5.2, -1.07)], {}),
     30: ("Tap the illness", [tap(-4.2, -2.07)], {}),
-    34: ("Tap the quake", [tap(-0.8, -3.2)], {}),
+    34: ("Tap the quake", [tap(-0.8, -2.75)], {}),
     38: ("Tap the shift",
-         [{"template": "tutorial/fingerMoveGround", "name": "fingerMoveGround", "position": [-4.6, -3.2, -1],
-           "overrides": {"components": {"ClassFingerMoveGround": {"pointToMove": [-6.1, -3.2], "ground": {"ref": "GroundL"}}}}}],
+         [{"template": "tutorial/fingerMoveGround", "name": "fingerMoveGround", "position": [-4.6, -2.75, -1],
+           "overrides": {"components": {"ClassFingerMoveGround": {"pointToMove": [-6.1, -2.75], "ground": {"ref": "GroundL"}}}}}],
          {"ShiftIcon1": {"ClassTectonicDisaster": {"lookingObjectForTempGround": {"ref": "fingerMoveGround"}}}}),
     40: ("Tap the lift",
-         [{"template": "tutorial/fingerMoveGround", "name": "fingerMoveGround", "position": [-4.6, -3.2, -1],
+         [{"template": "tutorial/fingerMoveGround", "name": "fingerMoveGround", "position": [-4.6, -2.75, -1],
            "overrides": {"components": {"ClassFingerMoveGround": {"pointToMove": [-4.6, -1.2], "ground": {"ref": "GroundL"}}}}}],
          {"LiftIcon1": {"ClassTectonicDisasterUpDown": {"lookingObjectForTempGround": {"ref": "fingerMoveGround"}}}}),
-    42: ("Tap the landslide", [tap(2.05, -3.2, "tutorial/fingerRift", "fingerRift")], {}),
+    42: ("Tap the landslide", [tap(2.05, -2.75, "tutorial/fingerRift", "fingerRift")], {}),
 }
 
 

@@ -95,11 +95,12 @@ public class TutorialTests
         Assert.Equal(new Vector3(1, 1, -1), h.Find("fingerSelectFixed").Transform.Position);
         Assert.Same(fire2, h.Get<ClassHintText>("label").placedOn);
 
-        // the label's picture lies under the second icon on the screen
+        // the label's picture lies beside the second icon, level with it, and wholly on the screen
         var rect = h.Get<UiRect>("label").ScreenRect;
         var iconOnScreen = h.WorldToScreen(new Vector2(icon.X, icon.Y));
-        Assert.InRange(iconOnScreen.X, rect.X, rect.X + rect.Width);
-        Assert.True(rect.Y > iconOnScreen.Y, "the label is not below the icon");
+        Assert.True(rect.X > iconOnScreen.X, "the label covers the icon");
+        Assert.InRange(iconOnScreen.Y, rect.Y, rect.Y + rect.Height);
+        Assert.True(rect.X >= 0 && rect.Y >= 0 && rect.X + rect.Width <= h.World.Screen.Width, "the label is cut by the screen's edge");
     }
 
     private static Harness OpenTectonic(out ClassTectonicDisaster shift, out ClassFingerMoveGround hand, out ClassGround ground)

@@ -145,8 +145,8 @@ public class ClassHintText : Component
     public const int StepsBeforePlace = 15;
     public const int StepsBeforeGoing = 2;
 
-    /// <summary>Where the label sits from the icon's centre, world units (under it, so the icon stays in view).</summary>
-    public Vector2 offsetFromIcon = new(0f, -0.95f);
+    /// <summary>Where the label's centre sits from the icon's, world units: beside it, so that the icon stays in view and the label on the screen.</summary>
+    public Vector2 offsetFromIcon = new(2.2f, 0f);
     /// <summary>What goes with the label: the canvas that holds it, or the label alone when none is given.</summary>
     public GameObject holder;
 
