@@ -218,4 +218,19 @@ public class MenuDecorationTests
         Assert.Equal(1.5f * scale, fon.Transform.LocalScale.Y, 4);
         Assert.Same(fon.GetComponent<ClassFonLevel>(), ClassFonLevel.FonLevel);
     }
+
+    [Theory]
+    [InlineData(true, "FonsLevel/fon_2_low")]
+    [InlineData(false, "FonsLevel/fon_2")]
+    public void A_two_size_picture_shows_the_variant_for_the_device(bool lowDevice, string shown)
+    {
+        using var content = GameRun.ContentWithLevels("menus_level.json");
+        File.WriteAllText(Path.Combine(content.Path, "scenes", "Level1.json"),
+            """{"name": "Level1", "objects": [{"name": "Main Camera", "tag": "MainCamera", "position": [0, 0, -10], "components": [{"type": "Camera"}]}, {"name": "fon", "components": [{"type": "SpriteRenderer", "Sprite": "FonsLevel/fon_2"}, {"type": "ClassBaseAutoselectImage", "folder": "FonsLevel/"}]}]}""");
+        using var h = GameRun.Start(content.Path);
+        ClassGameManager.Instance.isLowDevice = lowDevice;
+        h.Open("1");
+        h.Frames(1);
+        Assert.Equal(shown, h.Get<SpriteRenderer>("fon").Sprite.Name);
+    }
 }
