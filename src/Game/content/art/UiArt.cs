@@ -38,7 +38,7 @@ internal static class UiArt
             ("button_sound", Purple, c => Sound(c, on: true)), ("button_sound_off", Purple, c => Sound(c, on: false)),
             ("button_music", Purple, c => Music(c, on: true)), ("button_music_off", Purple, c => Music(c, on: false)),
             ("button_close", Red, Close), ("button_ok", Green, Ok), ("button_skip", Orange, Skip),
-            ("button_video", Blue, Video), ("button_settings", Blue, Settings), ("button_wardrobe", Purple, Hanger),
+            ("button_video", Blue, Video), ("button_video_off", Blue, c => { Video(c); OffSlash(c); }), ("button_settings", Blue, Settings), ("button_wardrobe", Purple, Hanger),
             ("button_back", Orange, Back), ("button_levels", Blue, Levels), ("button_quit", Red, Power),
         };
         foreach (var (name, col, symbol) in buttons) lib.Add(Group, name, 128, 128, Ppu, Mid, c => RoundButton(c, col, symbol));
