@@ -116,6 +116,12 @@ internal sealed class GameRunState
 
     // ----- economy and services -----
     public bool IsLockMove;
+    public ClassCoins Coins;
+    public ClassShopScroll ShopScroll;
+    public bool ShopIsWasMove;
+    public ClassSliderWardrobe SliderWardrobe;
+    public readonly List<ClassIconSliderWardrobe> ArrIconSliderWardrobe = new();
+    public readonly List<ClassShowAdsButtonWard> ArrShowAdsButtonWard = new();
     public ClassPlayFreeInLevel PlayFreeInLevel;
     public bool IsAutoPromoWasInThisSession;
     public bool IsPromoActive;

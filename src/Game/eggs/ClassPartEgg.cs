@@ -50,7 +50,15 @@ public class ClassPartEgg : ClassBaseAnimation
     {
         var egg = GameObject.Parent?.GetComponent<ClassEggAnimation>();
         int variant = egg != null ? egg.numID_ForWardRobe : 1;
-        return variant + GetCostumeOffset(ClassEggAnimation.GetWardrobe());
+        return variant + GetCostumeOffset(GetShownWardrobe());
+    }
+
+    /// <summary>The set the parts show: the main menu may dress its eggs in a set of its own.</summary>
+    public static string GetShownWardrobe()
+    {
+        var menu = ClassCanvasMainMenu.MainMenu;
+        if (menu != null && EngineObject.IsAlive(menu.GameObject) && !string.IsNullOrEmpty(menu.NAME_WARDROBE_IN_MENU)) return menu.NAME_WARDROBE_IN_MENU;
+        return ClassEggAnimation.GetWardrobe();
     }
 
     /// <summary>Frame offset of a costume set; any set not listed looks like "FASHION".</summary>

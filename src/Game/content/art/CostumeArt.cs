@@ -30,6 +30,11 @@ internal static class CostumeArt
             int f = frame;
             AddPiece(lib, Group, $"telo_{f}", BodyFrame, c => CostumeBody(c, f));
         }
+        // The good egg dresses too, keeping its golden shell; in the classic set it wears nothing over it.
+        foreach (int f in GoodBodyFrames())
+        {
+            AddPiece(lib, Group, $"telo_good_{f}", BodyFrame, c => CostumeBody(c, f, good: true));
+        }
         foreach (int f in FaceFrames())
         {
             AddPiece(lib, Group, $"glaza_{f}", EyesFrame, c => CostumeEyes(c, f));
@@ -49,6 +54,9 @@ internal static class CostumeArt
             AddPiece(lib, Group, $"ochki_{f}", GlassesFrame, c => Glasses(c, f));
         }
     }
+
+    /// <summary>The costume frames of the good egg's body: every set but the classic one, which is its bare shell.</summary>
+    public static IEnumerable<int> GoodBodyFrames() => Enumerable.Range(1, 40).Where(f => Sets[(f - 1) / 5] != "DEFAULT");
 
     /// <summary>The frames the eyes and mouth clips have pictures for.</summary>
     public static IEnumerable<int> FaceFrames() => Enumerable.Range(1, 5).Concat(Enumerable.Range(31, 10));
@@ -111,11 +119,11 @@ internal static class CostumeArt
 
     // ---------------------------------------------------------------- bodies
 
-    private static void CostumeBody(Canvas2D c, int frame)
+    private static void CostumeBody(Canvas2D c, int frame, bool good = false)
     {
         var (set, v) = Split(frame);
-        var tint = AngryTints[v];
-        Body(c, tint, good: false, outline: false);
+        if (good) Body(c, Palette.GoodEgg, good: true, outline: false);
+        else Body(c, AngryTints[v], good: false, outline: false);
         var egg = EggShape;
         var col = VariantColors[v];
         switch (Sets[set])
