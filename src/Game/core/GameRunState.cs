@@ -141,6 +141,7 @@ internal sealed class GameRunState
     public IAnalytics Analytics;
     public ClassButtonGooglePlay ButtonGooglePlay;
     public bool IsAutomaticConnect;
+    public bool IsAdsOffByHost;
     public string MoreGamesFromWhere = "";
 
     // the landslide's marker as the ground's cut reads it

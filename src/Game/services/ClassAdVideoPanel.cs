@@ -77,9 +77,19 @@ public class ClassAdVideoPanel : ClassAdPanel
         textCountdown.Text = isCountdownOver ? "" : "Reward in " + SecondsLeft.ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <summary>Seconds the thanks stay up before the panel closes by itself.</summary>
+    public float secondsThanks = 1.5f;
+
     protected override void countdownOver()
     {
         if (textMessage != null) textMessage.Text = TextRewarded;
         ReportRewarded();
+        StartRoutine(CloseAfterThanks());
+    }
+
+    private System.Collections.IEnumerator CloseAfterThanks()
+    {
+        yield return Wait.RealSeconds(secondsThanks);
+        clickClose();
     }
 }

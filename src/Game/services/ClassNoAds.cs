@@ -13,15 +13,12 @@ public static class ClassNoAds
     /// <summary>Store key: 1 while the player has switched advertising off.</summary>
     public static string ADS_OFF = "ADS_OFF";
 
-    // Belongs to the program's start (the command line), not to a run: a new run keeps it.
-    [ThreadStatic] private static bool offByHost;
-
-    /// <summary>Set by the host for the whole program (command line).</summary>
-    public static bool IsOffByHost { get => offByHost; set => offByHost = value; }
+    /// <summary>Set by the host for the run (the command line); a new run starts without it.</summary>
+    public static bool IsOffByHost { get => GameRunState.Current.IsAdsOffByHost; set => GameRunState.Current.IsAdsOffByHost = value; }
 
     public static bool IsOffBySetting => (GameWorld.Current?.Store.GetInt(ADS_OFF) ?? 0) == 1;
 
-    public static bool IsOff => offByHost || IsOffBySetting;
+    public static bool IsOff => IsOffByHost || IsOffBySetting;
 
     /// <summary>Stores the player's choice; it takes effect on the screens opened from now on.</summary>
     public static void SetOffBySetting(bool off) => GameWorld.Current?.Store.SetInt(ADS_OFF, off ? 1 : 0);

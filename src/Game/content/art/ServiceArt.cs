@@ -25,7 +25,12 @@ internal static class ServiceArt
         lib.Add(Group, "achi_smash", 128, 128, Ppu, Mid, Smash);
         lib.Add(Group, "row_plate", 600, 56, Ppu, Mid, c => Row(c, Palette.Hex("#fff2d6")));
         lib.Add(Group, "row_plate_own", 600, 56, Ppu, Mid, c => Row(c, Palette.Hex("#d8f4c0")));
-        lib.Add(Group, "progress_back", 200, 20, Ppu, Mid, c => c.Fill(Shapes.RoundRect(1, 1, 198, 18, 9), Palette.Hex("#5a3214").Fade(0.35f)));
+        lib.Add(Group, "progress_back", 200, 20, Ppu, Mid, c =>
+        {
+            var bar = Shapes.RoundRect(1, 1, 198, 18, 9);
+            c.Fill(bar, Paint.Vertical(1, 19, Palette.Hex("#8a6a48"), Palette.Hex("#b8946a")));
+            c.Stroke(bar, 2, Palette.Outline);
+        });
         lib.Add(Group, "progress_fill", 200, 20, Ppu, new Vector2(0f, 0.5f), c => c.Fill(Shapes.RoundRect(1, 1, 198, 18, 9), Paint.Vertical(1, 19, Palette.Hex("#9be86a"), Palette.Hex("#3aa82a"))));
     }
 
