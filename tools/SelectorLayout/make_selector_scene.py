@@ -79,6 +79,15 @@ def round_button(name, sprite, pos, operation, active=True):
     if not active: b["active"] = False
     return b
 
+def wardrobe_button():
+    # The exclamation mark stays on the wardrobe button until the wardrobe has been opened once.
+    b = round_button("but_wardrobe", "button_wardrobe", [170, -52], "onClickWardrobe")
+    b["children"] = [{"name": "exclamation", "position": [34, 30], "components": [
+        {"type": "UiRect", "Size": [30, 50]},
+        {"type": "UiImage", "Sprite": "exclamation", "RaycastTarget": False},
+        {"type": "ClassExclamationBtnWardrobe"}]}]
+    return b
+
 def total(name, component, text_field, sprite, pos):
     return {
         "name": name,
@@ -117,7 +126,7 @@ canvas = {
             {"type": "UiRect", "AnchorMin": [0, 1], "AnchorMax": [1, 1], "Pivot": [0.5, 1], "Size": [0, 104]},
             {"type": "UiImage", "Color": [0.06, 0.08, 0.2, 0.45], "RaycastTarget": False}]},
         round_button("but_menu", "button_back", [64, -52], "onClickMenu"),
-        round_button("but_wardrobe", "button_wardrobe", [170, -52], "onClickWardrobe"),
+        wardrobe_button(),
         # rating, promotion and leaderboard buttons wait for their services: kept hidden
         round_button("but_rate", "button_ok", [276, -52], "", active=False),
         round_button("but_more", "button_play", [382, -52], "clickMoregames", active=False),
