@@ -61,6 +61,11 @@ public class ClassAdHousePanel : ClassAdPanel
 
     protected override void countdownOver() => butClose?.SetActive(true);
 
+    protected override void ShowCountdown()
+    {
+        if (textCountdown != null) textCountdown.Text = isCountdownOver ? "" : "Close in " + SecondsLeft.ToString(CultureInfo.InvariantCulture);
+    }
+
     /// <summary>The first level whose icon is still locked and whose scene is made; 0 when there is none.</summary>
     public static int FirstLevelNotReached()
     {

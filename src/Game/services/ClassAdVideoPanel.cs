@@ -48,17 +48,18 @@ public class ClassAdVideoPanel : ClassAdPanel
     private void Pose(float t)
     {
         if (egg == null) return;
-        // The egg hops from left to right; the meteor falls behind it; at the landing a burst and a fountain of coins.
+        // The egg hops from left to right; a meteor comes down on it; where it lands, a burst and a fountain of coins.
+        const float landX = 44f, landY = -40f;
         float x = -220 + 440 * t;
         float hop = MathF.Abs(MathF.Sin(t * MathF.PI * 6)) * 26;
         egg.Transform.LocalPosition = new Vector3(x, -50 + hop, 0);
         float fall = Math.Clamp((t - 0.2f) / 0.4f, 0f, 1f);
         meteor.GameObject.SetActive(fall < 1f);
-        meteor.Transform.LocalPosition = new Vector3(220 - 260 * fall, 190 - 250 * fall, 0);
+        meteor.Transform.LocalPosition = new Vector3(250 + (landX - 250) * fall, 100 + (landY - 100) * fall, 0);
         float after = (t - 0.6f) / 0.4f;
         bool landed = after >= 0f;
         burst.GameObject.SetActive(landed && after < 0.35f);
-        burst.Transform.LocalPosition = new Vector3(-40, -60, 0);
+        burst.Transform.LocalPosition = new Vector3(landX, landY, 0);
         burst.Transform.LocalScale = Vector3.One * (0.4f + after * 2f);
         for (int i = 0; i < coins.Count; i++)
         {
@@ -66,8 +67,8 @@ public class ClassAdVideoPanel : ClassAdPanel
             c.GameObject.SetActive(landed);
             if (!landed) continue;
             float angle = MathF.PI * (0.2f + 0.6f * i / (coins.Count - 1));
-            float r = 220 * after;
-            c.Transform.LocalPosition = new Vector3(-40 + MathF.Cos(angle) * r, -60 + MathF.Sin(angle) * r - 200 * after * after, 0);
+            float r = 150 * after;
+            c.Transform.LocalPosition = new Vector3(landX + MathF.Cos(angle) * r * 1.6f, landY + MathF.Sin(angle) * r - 120 * after * after, 0);
         }
     }
 

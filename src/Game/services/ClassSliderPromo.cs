@@ -82,9 +82,16 @@ public class ClassMoreGames : ClassBaseButton
         if (!ClassSliderPromo.HasAnything || !World.Resources.HasTemplate(ClassSliderPromo.NameSlider)) GameObject.SetActive(false);
     }
 
+    public override void OnPointerClick(object eventData)
+    {
+        if (but == null || !but.Interactable) return;
+        base.OnPointerClick(eventData);
+        clickPromo();
+    }
+
     public void clickPromo()
     {
-        FROM_WHERE = fromWhereForSlider;
+        FROM_WHERE = string.IsNullOrEmpty(fromWhereForSlider) ? fromWhere : fromWhereForSlider;
         ClassLinks.SendStatistic(ClassLinks.CLICK_MOREGAMES, fromWhere);
         World.Instantiate(ClassSliderPromo.NameSlider);
     }

@@ -11,6 +11,13 @@ public class ClassButRate : ClassBaseButton
         if (ClassGameManager.GetIsBoughtNoAds() || !ClassLinks.GetIsRatePageSet()) GameObject.SetActive(false);
     }
 
+    public override void OnPointerClick(object eventData)
+    {
+        if (but == null || !but.Interactable) return;
+        base.OnPointerClick(eventData);
+        click();
+    }
+
     public void click()
     {
         ClassLinks.SendStatistic(ClassLinks.CLICK_RATE, fromWhere);
