@@ -35,14 +35,16 @@ public sealed class LocalAnalyticsLog : IAnalytics
 
     public long MaxBytes = 256 * 1024;
 
-    /// <summary>The lines written in this run, in order.</summary>
+    /// <summary>The last lines written in this run, in order (at most <see cref="MaxLinesKept"/>).</summary>
     public readonly List<string> Lines = new();
+    public const int MaxLinesKept = 200;
 
     public void CustomEvent(string name, IReadOnlyDictionary<string, string> parameters)
     {
         var world = GameWorld.Current;
         if (world == null || !ClassGDPR.IsConsentGiven) return;
         var line = Line(name, parameters, DateTime.UtcNow);
+        if (Lines.Count >= MaxLinesKept) Lines.RemoveAt(0);
         Lines.Add(line);
         var folder = world.Store.Folder;
         if (folder == null || world.Store.IsReadOnly) return;
