@@ -35,6 +35,7 @@ public class HouseAdsTests
 
         panel.butNext.Click();
         var house = run.Arrived<ClassAdHousePanel>();
+        Assert.True(UiLayout.CanvasOf(house.GameObject).SortingOrder > UiLayout.CanvasOf(panel.GameObject).SortingOrder);
         Assert.False(music.IsPlaying);
         Assert.Equal(0f, run.H.Clock.TimeScale);
         // the first level not reached yet is previewed
