@@ -5,8 +5,9 @@ namespace LevelSheet;
 /// <summary>
 /// Lays the level shots out on sheets: 20 levels a sheet in 5 columns and 4 rows, in the
 /// order given, each shot shrunk to a 256 × 144 thumbnail with its level number in a box in its
-/// bottom-left corner (over the ground: the top holds the level's disaster icons and buttons). A sheet has as many rows as its levels fill; a level without a shot keeps
-/// its place as a dark red cell with its number, so that the sheet still reads in order.
+/// bottom-left corner (over the ground: the top holds the level's disaster icons and buttons).
+/// A sheet has as many rows as its levels fill; a level without a shot keeps its place as a
+/// dark red cell with its number, so that the sheet still reads in order.
 /// </summary>
 public static class ContactSheet
 {
