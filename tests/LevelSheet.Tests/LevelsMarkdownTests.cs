@@ -80,3 +80,21 @@ public class LevelsMarkdownTests
         Assert.Contains(said, e.Message);
     }
 }
+
+public class SheetListTests
+{
+    [Fact]
+    public void A_page_gives_back_the_sheets_it_shows_with_their_levels()
+    {
+        var sheets = new[]
+        {
+            new SheetEntry("levels/sheet-1.png", Enumerable.Range(1, 20).ToList()),
+            new SheetEntry("levels/sheet-2.png", new[] { 21, 22, 30, 31, 32, 40 }),
+        };
+        var rows = new[] { new LevelRow(1, "fire", null) };
+        var back = LevelsMarkdown.ReadSheets(LevelsMarkdown.Write(rows, sheets, "its report"));
+        Assert.Equal(sheets.Select(s => s.File), back.Select(s => s.File));
+        Assert.Equal(sheets.Select(s => s.Levels), back.Select(s => s.Levels));
+        Assert.Empty(LevelsMarkdown.ReadSheets("# Levels\n\nno sheets here\n"));
+    }
+}

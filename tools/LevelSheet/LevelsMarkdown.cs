@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using System.Text.RegularExpressions;
 
 namespace LevelSheet;
 
@@ -10,7 +11,7 @@ public sealed record LevelRow(int Level, string Disasters, LevelFigures Figures)
 public sealed record SheetEntry(string File, IReadOnlyList<int> Levels);
 
 /// <summary>Writes docs/levels.md: the intro, the table of levels, the curve of the random-win share and the contact sheets.</summary>
-public static class LevelsMarkdown
+public static partial class LevelsMarkdown
 {
     /// <summary>Characters of the longest bar of the curve.</summary>
     public const int CurveWidth = 40;
@@ -70,6 +71,23 @@ public static class LevelsMarkdown
             }
         }
         return md.ToString().TrimEnd('\n', '\r') + "\n";
+    }
+
+    [GeneratedRegex(@"^!\[Levels ([^\]]+)\]\(([^)]+)\)$")]
+    private static partial Regex SheetLine();
+
+    /// <summary>
+    /// The sheets a page written by <see cref="Write"/> shows, with their levels: a run that
+    /// takes no pictures keeps the sheets there and says what is on them as the run that made
+    /// them did, whatever levels it is given itself.
+    /// </summary>
+    public static List<SheetEntry> ReadSheets(string page)
+    {
+        var sheets = new List<SheetEntry>();
+        foreach (var line in page.Split('\n'))
+            if (SheetLine().Match(line.TrimEnd('\r')) is { Success: true } m && LevelRange.TryParse(m.Groups[1].Value.Replace('–', '-'), out var levels, out _))
+                sheets.Add(new SheetEntry(m.Groups[2].Value, levels));
+        return sheets;
     }
 
     /// <summary>"passed", "failed: why; why", "cannot be played: why" or "not checked".</summary>

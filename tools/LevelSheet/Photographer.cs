@@ -103,6 +103,8 @@ public sealed class Photographer
         running[p] = true;
         try
         {
+            // stopped between the check and the start: Stop has already been through the list
+            if (stopped) Kill(p);
             p.BeginOutputReadLine();
             p.BeginErrorReadLine();
             if (!p.WaitForExit(Timeout))
@@ -119,11 +121,61 @@ public sealed class Photographer
         return null;
     }
 
+    /// <summary>
+    /// Ends a run: the game first, after which xvfb-run ends its display itself and removes its
+    /// lock and authority files (killed outright, it would leave them behind in the temporary
+    /// folder); the whole tree only when that does not end it.
+    /// </summary>
     private static void Kill(Process p)
     {
-        try { if (!p.HasExited) p.Kill(entireProcessTree: true); }
+        try
+        {
+            if (p.HasExited) return;
+            foreach (var id in Descendants(p.Id))
+            {
+                try
+                {
+                    using var child = Process.GetProcessById(id);
+                    if (child.ProcessName != "Xvfb") child.Kill();
+                }
+                catch (ArgumentException) { }
+                catch (InvalidOperationException) { }
+                catch (System.ComponentModel.Win32Exception) { }
+            }
+            if (!p.WaitForExit(TimeSpan.FromSeconds(5))) p.Kill(entireProcessTree: true);
+        }
         catch (InvalidOperationException) { }
         catch (System.ComponentModel.Win32Exception) { }
+    }
+
+    /// <summary>The processes below <paramref name="root"/>, from the parents /proc gives.</summary>
+    private static List<int> Descendants(int root)
+    {
+        var children = new Dictionary<int, List<int>>();
+        foreach (var dir in Directory.EnumerateDirectories("/proc"))
+        {
+            if (!int.TryParse(Path.GetFileName(dir), NumberStyles.None, CultureInfo.InvariantCulture, out var pid)) continue;
+            string stat;
+            try { stat = File.ReadAllText(Path.Combine(dir, "stat")); }
+            catch (IOException) { continue; }
+            catch (UnauthorizedAccessException) { continue; }
+            // "pid (name) state ppid ...": the name may hold spaces and parentheses
+            var fields = stat[(stat.LastIndexOf(')') + 1)..].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (fields.Length > 1 && int.TryParse(fields[1], NumberStyles.None, CultureInfo.InvariantCulture, out var parent))
+            {
+                if (!children.TryGetValue(parent, out var list)) children[parent] = list = new List<int>();
+                list.Add(pid);
+            }
+        }
+        var found = new List<int>();
+        var queue = new Queue<int>(new[] { root });
+        while (queue.Count > 0)
+            foreach (var c in children.GetValueOrDefault(queue.Dequeue()) ?? new List<int>())
+            {
+                found.Add(c);
+                queue.Enqueue(c);
+            }
+        return found;
     }
 
     /// <summary>The last lines the run printed, where its reason is.</summary>

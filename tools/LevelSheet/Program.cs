@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text.RegularExpressions;
 using Engine;
 
@@ -156,16 +157,22 @@ public static partial class Program
         Directory.CreateDirectory(temp);
         var ownCache = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("EGG_DISASTERS_CACHE_DIR"));
         var cache = ownCache ? Path.Combine(temp, "cache") : Environment.GetEnvironmentVariable("EGG_DISASTERS_CACHE_DIR");
-        Photographer photographer = null;
+        var photographer = options.SkipShots ? null : new Photographer(exe, temp, cache, options.Jobs);
         Process checking = null;
-        // Stopped with Ctrl+C: the windows and the checker stop, the temporary folder still goes.
-        ConsoleCancelEventHandler onCancel = (_, _) =>
+        bool cancelled = false;
+        // Stopped (Ctrl+C, or a kill): the windows and the checker are ended, and the run goes
+        // on to its end by the usual way, so that the temporary folder is removed behind them.
+        void Stop(PosixSignalContext context)
         {
+            context.Cancel = true;
+            Volatile.Write(ref cancelled, true);
             photographer?.Stop();
-            try { if (checking is { HasExited: false }) checking.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
-            Remove(temp);
-        };
-        Console.CancelKeyPress += onCancel;
+            try { if (checking is { HasExited: false }) checking.Kill(entireProcessTree: true); }
+            catch (InvalidOperationException) { }
+        }
+        using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        const int Stopped = 130;
         int status = 0;
         try
         {
@@ -175,8 +182,8 @@ public static partial class Program
             {
                 Console.WriteLine($"taking the pictures of {levels.Count} level(s), {options.Jobs} at a time ...");
                 var shotClock = Stopwatch.StartNew();
-                photographer = new Photographer(exe, temp, cache, options.Jobs);
                 var (shots, failures) = photographer.Take(levels, Console.Out);
+                if (Volatile.Read(ref cancelled)) { Console.Error.WriteLine("stopped"); return Stopped; }
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{shots.Count} picture(s) in {shotClock.Elapsed.TotalSeconds:0.0} s"));
                 Directory.CreateDirectory(sheetDir);
                 for (int p = 0; p < pages.Count; p++)
@@ -205,12 +212,15 @@ public static partial class Program
             }
             else
             {
-                for (int p = 0; p < pages.Count; p++)
+                // The sheets there were made for the levels the page they came with lists.
+                var earlier = Path.Combine(outDir, "levels.md");
+                var kept = File.Exists(earlier) ? LevelsMarkdown.ReadSheets(File.ReadAllText(earlier)) : new List<SheetEntry>();
+                foreach (var s in kept)
                 {
-                    var name = $"sheet-{p + 1}.png";
-                    if (File.Exists(Path.Combine(sheetDir, name))) sheets.Add(new SheetEntry("levels/" + name, pages[p]));
-                    else Console.Error.WriteLine($"warning: {Path.Combine(sheetDir, name)} does not exist: the page goes without it");
+                    if (File.Exists(Path.Combine(outDir, s.File))) sheets.Add(s);
+                    else Console.Error.WriteLine($"warning: {Path.Combine(outDir, s.File)} does not exist: the page goes without it");
                 }
+                if (kept.Count == 0) Console.Error.WriteLine($"warning: no sheets listed in {earlier}: the page goes without them");
             }
 
             string json, checkedWith;
@@ -224,6 +234,7 @@ public static partial class Program
                 Console.WriteLine($"checking {levels.Count} level(s) ...");
                 var checkClock = Stopwatch.StartNew();
                 json = RunChecker(checker, content, cache, levels, p => checking = p, out var problem);
+                if (Volatile.Read(ref cancelled)) { Console.Error.WriteLine("stopped"); return Stopped; }
                 if (json == null)
                 {
                     Console.Error.WriteLine("error: the level checker failed: " + problem);
@@ -251,7 +262,6 @@ public static partial class Program
         }
         finally
         {
-            Console.CancelKeyPress -= onCancel;
             Remove(temp);
         }
     }
