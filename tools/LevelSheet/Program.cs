@@ -151,6 +151,18 @@ public static partial class Program
         if (report == null && !File.Exists(checker)) { Console.Error.WriteLine($"error: the level checker {ReleaseChecker} does not exist: {BuildFirst} (or give --check-json)"); return 2; }
         if (report != null && !File.Exists(report)) { Console.Error.WriteLine($"error: --check-json {options.CheckJson}: no such file"); return 2; }
 
+        // A report that is not one fails before the pictures are taken, not after.
+        Dictionary<int, LevelFigures> figures = null;
+        if (report != null)
+        {
+            try { figures = CheckReport.Parse(File.ReadAllText(report)); }
+            catch (FormatException e)
+            {
+                Console.Error.WriteLine($"error: --check-json {options.CheckJson}: {e.Message}");
+                return 1;
+            }
+        }
+
         var outDir = Path.GetFullPath(options.Out);
         var sheetDir = Path.Combine(outDir, "levels");
         var temp = Path.Combine(Path.GetTempPath(), "egg-levelsheet-" + Guid.NewGuid().ToString("N"));
@@ -178,6 +190,7 @@ public static partial class Program
         {
             var pages = ContactSheet.Pages(levels);
             var sheets = new List<SheetEntry>();
+            Action putSheets = null;
             if (!options.SkipShots)
             {
                 Console.WriteLine($"taking the pictures of {levels.Count} level(s), {options.Jobs} at a time ...");
@@ -185,10 +198,12 @@ public static partial class Program
                 var (shots, failures) = photographer.Take(levels, Console.Out);
                 if (Volatile.Read(ref cancelled)) { Console.Error.WriteLine("stopped"); return Stopped; }
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{shots.Count} picture(s) in {shotClock.Elapsed.TotalSeconds:0.0} s"));
-                Directory.CreateDirectory(sheetDir);
+                // Made aside, and put in place with the page once the checker has given its
+                // figures: a run that fails on the way leaves the sheets and the page as they were.
+                var made = Path.Combine(temp, "sheets");
                 for (int p = 0; p < pages.Count; p++)
                 {
-                    var file = Path.Combine(sheetDir, $"sheet-{p + 1}.png");
+                    var file = Path.Combine(made, $"sheet-{p + 1}.png");
                     var sheet = ContactSheet.Compose(pages[p], n =>
                     {
                         if (!shots.TryGetValue(n, out var shot)) return null;
@@ -198,12 +213,21 @@ public static partial class Program
                     });
                     PngFiles.Save(file, sheet);
                     sheets.Add(new SheetEntry($"levels/sheet-{p + 1}.png", pages[p]));
-                    Console.WriteLine($"wrote {file} (levels {LevelRange.Show(pages[p])})");
                 }
-                // Sheets of an earlier, longer run would stay behind unlisted.
-                foreach (var old in Directory.GetFiles(sheetDir, "sheet-*.png"))
-                    if (SheetFile().Match(Path.GetFileName(old)) is { Success: true } m && int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) > pages.Count)
-                        File.Delete(old);
+                putSheets = () =>
+                {
+                    Directory.CreateDirectory(sheetDir);
+                    // Sheets of an earlier, longer run would stay behind unlisted.
+                    foreach (var old in Directory.GetFiles(sheetDir, "sheet-*.png"))
+                        if (SheetFile().Match(Path.GetFileName(old)) is { Success: true } m && int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) > pages.Count)
+                            File.Delete(old);
+                    for (int p = 0; p < pages.Count; p++)
+                    {
+                        var file = Path.Combine(sheetDir, $"sheet-{p + 1}.png");
+                        File.Copy(Path.Combine(made, $"sheet-{p + 1}.png"), file, overwrite: true);
+                        Console.WriteLine($"wrote {file} (levels {LevelRange.Show(pages[p])})");
+                    }
+                };
                 if (failures.Count > 0)
                 {
                     foreach (var (n, why) in failures.OrderBy(f => f.Key)) Console.Error.WriteLine($"error: level {n}: no picture: {why}");
@@ -223,37 +247,33 @@ public static partial class Program
                 if (kept.Count == 0) Console.Error.WriteLine($"warning: no sheets listed in {earlier}: the page goes without them");
             }
 
-            string json, checkedWith;
-            if (report != null)
-            {
-                json = File.ReadAllText(report);
-                checkedWith = $"its report {Path.GetFileName(report)}";
-            }
+            string checkedWith;
+            if (report != null) checkedWith = $"its report {Path.GetFileName(report)}";
             else
             {
                 Console.WriteLine($"checking {levels.Count} level(s) ...");
                 var checkClock = Stopwatch.StartNew();
-                json = RunChecker(checker, content, cache, levels, p => checking = p, out var problem);
+                var json = RunChecker(checker, content, cache, levels, p => checking = p, out var problem);
                 if (Volatile.Read(ref cancelled)) { Console.Error.WriteLine("stopped"); return Stopped; }
                 if (json == null)
                 {
                     Console.Error.WriteLine("error: the level checker failed: " + problem);
                     return 1;
                 }
+                try { figures = CheckReport.Parse(json); }
+                catch (FormatException e)
+                {
+                    Console.Error.WriteLine($"error: the level checker's output: {e.Message}");
+                    return 1;
+                }
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"checked in {checkClock.Elapsed.TotalSeconds:0.0} s"));
                 checkedWith = $"`--plans {CheckPlans} --seed {CheckSeed}`";
-            }
-            Dictionary<int, LevelFigures> figures;
-            try { figures = CheckReport.Parse(json); }
-            catch (FormatException e)
-            {
-                Console.Error.WriteLine($"error: {(report ?? "the level checker's output")}: {e.Message}");
-                return 1;
             }
             var missing = levels.Where(n => !figures.ContainsKey(n)).ToList();
             if (missing.Count > 0) Console.Error.WriteLine($"warning: the report has no figures for levels {LevelRange.Show(missing)}");
 
             var rows = levels.Select(n => new LevelRow(n, Disasters(Path.Combine(content, levelEntries[n].File)), figures.GetValueOrDefault(n))).ToList();
+            putSheets?.Invoke();
             Directory.CreateDirectory(outDir);
             var page = Path.Combine(outDir, "levels.md");
             File.WriteAllText(page, LevelsMarkdown.Write(rows, sheets, checkedWith));
