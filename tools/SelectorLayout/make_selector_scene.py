@@ -57,7 +57,9 @@ for t in range(1, TILES + 1):
         "name": f"fon_selector_{t}",
         "position": [0, r4(TILE_BOTTOM + (t - 0.5) * h), 4],
         "scale": TILE_SCALE,
-        "components": [{"type": "SpriteRenderer", "Sprite": f"FonsSelector/fon_selector_{t}", "OrderInLayer": -100}],
+        # the tile takes its picture itself, and only while it is in view
+        "components": [{"type": "SpriteRenderer", "OrderInLayer": -100},
+                       {"type": "ClassBaseFonSelector", "nameFon": f"fon_selector_{t}", "heightFon": r4(h)}],
     })
 
 def rect(anchor, size, pivot=None):
@@ -65,7 +67,7 @@ def rect(anchor, size, pivot=None):
     if pivot: r["Pivot"] = pivot
     return r
 
-def round_button(name, sprite, pos, operation, active=True):
+def round_button(name, sprite, pos, operation, active=True, component="ClassBaseButton"):
     b = {
         "name": name,
         "position": pos,
@@ -73,7 +75,7 @@ def round_button(name, sprite, pos, operation, active=True):
             rect([0, 1], [92, 92]),
             {"type": "UiImage", "Sprite": sprite, "PreserveAspect": True},
             {"type": "UiButton", "Operation": operation, "Target": {"ref": "CanvasMenu"}},
-            {"type": "ClassBaseButton", "fromWhere": "SELECTOR"},
+            {"type": component, "fromWhere": "SELECTOR"},
         ],
     }
     if not active: b["active"] = False
@@ -127,9 +129,10 @@ canvas = {
             {"type": "UiImage", "Color": [0.06, 0.08, 0.2, 0.45], "RaycastTarget": False}]},
         round_button("but_menu", "button_back", [64, -52], "onClickMenu"),
         wardrobe_button(),
-        # rating, promotion and leaderboard buttons wait for their services: kept hidden
-        round_button("but_rate", "button_ok", [276, -52], "", active=False),
-        round_button("but_more", "button_play", [382, -52], "clickMoregames", active=False),
+        # the rating and more-games buttons hide themselves while nothing is configured for them;
+        # the leaderboards are reached through the two totals
+        round_button("but_rate", "button_star", [276, -52], "", component="ClassButRate"),
+        round_button("but_more", "button_more", [382, -52], "clickMoregames", component="ClassMoreGames"),
         round_button("but_score", "button_levels", [488, -52], "", active=False),
         total("scores", "ClassTimerScoresSelector", "textTimer", "star", [-20, -52]),
         total("broken", "ClassBrokenEggsSelector", "textBroken", "egg_angry_body_crack", [-236, -52]),
