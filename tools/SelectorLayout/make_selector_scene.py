@@ -57,7 +57,9 @@ for t in range(1, TILES + 1):
         "name": f"fon_selector_{t}",
         "position": [0, r4(TILE_BOTTOM + (t - 0.5) * h), 4],
         "scale": TILE_SCALE,
-        "components": [{"type": "SpriteRenderer", "Sprite": f"FonsSelector/fon_selector_{t}", "OrderInLayer": -100}],
+        # the tile takes its picture itself, and only while it is in view
+        "components": [{"type": "SpriteRenderer", "OrderInLayer": -100},
+                       {"type": "ClassBaseFonSelector", "nameFon": f"fon_selector_{t}", "heightFon": r4(h)}],
     })
 
 def rect(anchor, size, pivot=None):
