@@ -57,7 +57,9 @@ for t in range(1, TILES + 1):
         "name": f"fon_selector_{t}",
         "position": [0, r4(TILE_BOTTOM + (t - 0.5) * h), 4],
         "scale": TILE_SCALE,
-        "components": [{"type": "SpriteRenderer", "Sprite": f"FonsSelector/fon_selector_{t}", "OrderInLayer": -100}],
+        # the tile takes its picture itself, and only while it is in view
+        "components": [{"type": "SpriteRenderer", "OrderInLayer": -100},
+                       {"type": "ClassBaseFonSelector", "nameFon": f"fon_selector_{t}", "heightFon": r4(h)}],
     })
 
 def rect(anchor, size, pivot=None):
@@ -77,6 +79,15 @@ def round_button(name, sprite, pos, operation, active=True):
         ],
     }
     if not active: b["active"] = False
+    return b
+
+def wardrobe_button():
+    # The exclamation mark stays on the wardrobe button until the wardrobe has been opened once.
+    b = round_button("but_wardrobe", "button_wardrobe", [170, -52], "onClickWardrobe")
+    b["children"] = [{"name": "exclamation", "position": [34, 30], "components": [
+        {"type": "UiRect", "Size": [30, 50]},
+        {"type": "UiImage", "Sprite": "exclamation", "RaycastTarget": False},
+        {"type": "ClassExclamationBtnWardrobe"}]}]
     return b
 
 def total(name, component, text_field, sprite, pos):
@@ -117,7 +128,7 @@ canvas = {
             {"type": "UiRect", "AnchorMin": [0, 1], "AnchorMax": [1, 1], "Pivot": [0.5, 1], "Size": [0, 104]},
             {"type": "UiImage", "Color": [0.06, 0.08, 0.2, 0.45], "RaycastTarget": False}]},
         round_button("but_menu", "button_back", [64, -52], "onClickMenu"),
-        round_button("but_wardrobe", "button_wardrobe", [170, -52], "onClickWardrobe"),
+        wardrobe_button(),
         # rating, promotion and leaderboard buttons wait for their services: kept hidden
         round_button("but_rate", "button_ok", [276, -52], "", active=False),
         round_button("but_more", "button_play", [382, -52], "clickMoregames", active=False),

@@ -87,6 +87,7 @@ internal static class GameWindow
             world.Platform.UrlOpener = Raylib.OpenURL;
             world.Platform.ClipboardWriter = Raylib.SetClipboardText;
             painter = new Painter(world, font);
+            world.Resources.ImagesReleased += painter.Forget;
             var notice = new StoreNotice(font);
             // Another copy of the game holds the folder: the player chooses, unless the run is
             // automated (frames or a script given), which plays on without saving as headless runs do.

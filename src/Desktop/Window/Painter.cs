@@ -33,6 +33,12 @@ internal sealed class Painter : IDisposable
         drawList = new DrawList(world);
     }
 
+    /// <summary>Drops the GPU copies of pictures the game let go of (the selector's tiles scrolled out of view).</summary>
+    public void Forget(IReadOnlyList<Engine.Image> images)
+    {
+        foreach (var image in images) textures.Forget(image);
+    }
+
     /// <summary>The colour the view is cleared to: the main camera's background, opaque; black without a camera.</summary>
     public Raylib_cs.Color Background()
     {

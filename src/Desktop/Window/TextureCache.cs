@@ -5,7 +5,7 @@ namespace Desktop;
 /// <summary>
 /// The GPU copies of the game's images: each <see cref="Engine.Image"/> is uploaded once (by
 /// reference, premultiplied, with mipmaps so that pictures drawn small stay smooth) and kept
-/// until the window closes. Images are never changed after drawing (the art library's
+/// until the window closes or the game lets go of the picture. Images are never changed after drawing (the art library's
 /// contract), so an upload never goes stale.
 ///
 /// The premultiplied pixels and every mipmap level are worked out on the CPU, where
@@ -76,6 +76,14 @@ internal sealed unsafe class TextureCache : IDisposable
         var tex = Get(image);
         if (repeating.Add(tex.Id)) Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
         return tex;
+    }
+
+    /// <summary>Drops the GPU copy of an image the game let go of; drawn again, it is uploaded again.</summary>
+    public void Forget(Engine.Image image)
+    {
+        if (!textures.Remove(image, out var tex)) return;
+        repeating.Remove(tex.Id);
+        Raylib.UnloadTexture(tex);
     }
 
     public void Dispose()

@@ -52,6 +52,22 @@ internal sealed class NamedAssets<T> where T : class
         return null;
     }
 
+    /// <summary>
+    /// Forgets every asset made by a source (so it can be made again) that <paramref name="keep"/>
+    /// does not hold on to, and returns them; assets given ready-made are never dropped.
+    /// </summary>
+    public List<T> Release(Func<T, bool> keep)
+    {
+        var dropped = new List<T>();
+        foreach (var (name, asset) in made.ToArray())
+        {
+            if (!makers.ContainsKey(name) || keep(asset)) continue;
+            made.Remove(name);
+            dropped.Add(asset);
+        }
+        return dropped;
+    }
+
     private void Report(string line)
     {
         if (reported.Add(line)) Log.Warning(line);

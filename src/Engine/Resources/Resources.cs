@@ -172,6 +172,30 @@ public sealed class Resources
     /// <summary>The sprite, or null with one log line per missing name.</summary>
     public Sprite GetSprite(string name) => sprites.Get(name);
 
+    /// <summary>
+    /// Raised with the images of the sprites <see cref="ReleaseSprites"/> let go, which no
+    /// sprite kept still shows; a host drops its copies of them (the GPU's).
+    /// </summary>
+    public event Action<IReadOnlyList<Image>> ImagesReleased;
+
+    /// <summary>
+    /// Lets go of every sprite a library made that is not in <paramref name="inUse"/>: it is
+    /// made again when next asked for. Returns how many were let go.
+    /// </summary>
+    public int ReleaseSprites(IReadOnlySet<Sprite> inUse)
+    {
+        var dropped = sprites.Release(inUse.Contains);
+        if (dropped.Count == 0) return 0;
+        var shown = new HashSet<Image>(ReferenceEqualityComparer.Instance);
+        foreach (var s in inUse) if (s.Texture != null) shown.Add(s.Texture);
+        var images = new List<Image>();
+        var seen = new HashSet<Image>(ReferenceEqualityComparer.Instance);
+        foreach (var s in dropped)
+            if (s.Texture != null && !shown.Contains(s.Texture) && seen.Add(s.Texture)) images.Add(s.Texture);
+        if (images.Count > 0) ImagesReleased?.Invoke(images);
+        return dropped.Count;
+    }
+
     public void AddClips(IEnumerable<AudioClip> list) { foreach (var c in list) clips.Add(c.Name, c); }
     public void AddClipSource(IEnumerable<string> names, Func<string, AudioClip> make) => clips.AddSource(names, make);
     /// <summary>True once any clip or clip source was added; only then are sound names checked.</summary>

@@ -97,6 +97,9 @@ internal sealed class GameRunState
     public ClassSliderYesNoMain SliderYesNoMain;
     public bool IsHideButtonsInMainMenu;
     public ClassPicFon PicFon;
+    public ClassFingerStart2 FingerStart2;
+    public ClassFonLevel FonLevel;
+    public int NumG;
     public ClassFade Fade;
     public string NameLastLevel = ClassFade.NameMenu;
     public int NumLastLevel = 1;

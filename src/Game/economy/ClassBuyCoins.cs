@@ -14,10 +14,13 @@ public class ClassBuyCoins : ClassBaseObject
 
     private NotificationCenter.callback onChange;
 
+    /// <summary>Coins can be earned and spent here: not the children's build, advertising on.</summary>
+    public static bool IsCoinsShown => !ClassFlags.IsKids && !ClassGameManager.GetIsBoughtNoAds();
+
     protected override void OnStart()
     {
         base.OnStart();
-        if (ClassFlags.IsKids || ClassGameManager.GetIsBoughtNoAds())
+        if (!IsCoinsShown)
         {
             GameObject.SetActive(false);
             return;

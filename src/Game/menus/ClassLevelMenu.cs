@@ -94,7 +94,7 @@ public class ClassLevelMenu : ClassBaseGameObject
     {
         if (!ClassFade.IsSceneReady("Shop")) SetShown(butShop, false);
         if (!(ClassAdMobeReward.Instance?.GetIsReadyToShowVideoAd() ?? false)) SetShown(butAds, false);
-        if (ClassPlayFreeInLevel.PlayFreeInLevel == null) SetShown(butIconPromo, false);
+        if (ClassPlayFreeInLevel.PlayFreeInLevel == null || !ClassPlayFreeInLevel.IsOfferAvailable) SetShown(butIconPromo, false);
     }
 
     private static void SetShown(UiButton but, bool isShow)
@@ -157,15 +157,6 @@ public class ClassLevelMenu : ClassBaseGameObject
     }
 
     public void onClickPause() => ShowSliderPause();
-
-    /// <summary>The play-free icon opens the level's offer.</summary>
-    public void onClickPlayFree()
-    {
-        var offer = ClassPlayFreeInLevel.PlayFreeInLevel;
-        if (offer == null) return;
-        offer.GameObject.SetActive(true);
-        offer.startAnimFree(false);
-    }
 
     public void onClickWardrobe()
     {

@@ -124,33 +124,50 @@ public class ClassPicFon : Component
         returnRoutine = null;
     }
 
-    // how many moves of the ground want the background swaying now; it rests only when none does
-    private int swingCallers;
-    private int swingStep;
+    /// <summary>How many disasters ask for the swing now; the background rests only when none does.</summary>
+    public int countSetSwing;
+    public bool isStartSwing;
+    /// <summary>The swing's direction (+1 up, -1 down), amplitude, current offset and step, in world units.</summary>
+    public int coursSwing2 = 1;
+    public float maxPik2, curPic2, stepPos2;
 
-    /// <summary>A ground move begins: the background sways sideways while any move runs.</summary>
+    /// <summary>A ground move begins: the background shakes up and down while any move runs.</summary>
     public void setStartSwing()
     {
-        swingCallers++;
+        if (!isStartSwing)
+        {
+            stepPos2 = 0.02f;
+            maxPik2 = 0.02f;
+            curPic2 = 0f;
+            coursSwing2 = 1;
+        }
+        isStartSwing = true;
+        countSetSwing++;
     }
 
     /// <summary>A ground move is over; the last one to end puts the background back at rest.</summary>
     public void setStopSwing()
     {
-        if (swingCallers > 0) swingCallers--;
-        if (swingCallers > 0) return;
-        swingStep = 0;
+        countSetSwing--;
+        if (countSetSwing >= 1) return;
+        countSetSwing = 0;
+        isStartSwing = false;
+        curPic2 = 0f;
+        // back at rest; its depth stays, it orders the background behind the level
         Transform.Position = new System.Numerics.Vector3(0f, 0f, Transform.Position.Z);
     }
 
-    public bool isSwinging => swingCallers > 0;
+    public bool isSwinging => isStartSwing;
 
     protected override void OnPhysicsStep()
     {
-        if (swingCallers <= 0 || IsLevelPaused) return;
-        swingStep++;
-        float x = 0.04f * MathF.Sin(swingStep * 0.35f);
-        Transform.Position = new System.Numerics.Vector3(x, 0f, Transform.Position.Z);
+        if (!isStartSwing) return;
+        float step = stepPos2 * coursSwing2;
+        var p = Transform.Position;
+        Transform.Position = new System.Numerics.Vector3(p.X, p.Y + step, p.Z);
+        curPic2 += step;
+        // within a hair of the peak counts as there: float steps of 0.02 do not add up exactly
+        if (MathF.Abs(curPic2) >= MathF.Abs(maxPik2) - 1e-5f) coursSwing2 = -coursSwing2;
     }
 
     protected override void OnDestroyed()

@@ -44,7 +44,8 @@ public class ClassSliderPause : ClassBaseMenuSlider
     public override void stopedInCenter()
     {
         base.stopedInCenter();
-        coinsСounter?.SetActive(true);
+        // A counter that hid itself (nothing to count) is not brought back by the panel.
+        coinsСounter?.SetActive(ClassBuyCoins.IsCoinsShown);
     }
 
     public override void clickClose()

@@ -261,8 +261,10 @@ public class BackKeyPollTests : IDisposable
     {
         var panel = OpenPanel("panel");
         var offer = W.CreateObject("offer").AddComponent<ClassPlayFreeInLevel>();
-        ClassPlayFreeInLevel.IsPromoActive = true;
+        ClassLinks.Promo_link = "https://example.org/other-game";
         a.Frame();
+        offer.startAnimFree(false);
+        Assert.True(ClassPlayFreeInLevel.IsPromoActive);
 
         W.Input.PressBack();
         a.Frame();

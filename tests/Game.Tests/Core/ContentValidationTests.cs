@@ -68,4 +68,27 @@ public class LevelContentRuleTests
         foreach (var name in new[] { "levelMenu", "sliderPause", "sliderCompleteLevel", "sliderYesNo" })
             Assert.Single(templates, w => w.Contains($"\"{name}\""));
     }
+
+    [Fact]
+    public void The_shipped_shop_offers_every_costume_set_once()
+    {
+        var report = Check(GameRun.RepositoryContent());
+        Assert.DoesNotContain(report.Warnings, w => w.StartsWith("scenes/Shop.json"));
+    }
+
+    [Fact]
+    public void A_shop_missing_sets_or_holding_one_twice_is_warned_about()
+    {
+        using var root = GameRun.ContentWithLevels("spine_touch_win.json");
+        GameRun.AddScene(root, "Shop", "shop_broken.json");
+        var report = Check(root);
+        Assert.True(report.Errors.Count == 0, string.Join("\n", report.Errors));
+        var shop = report.Warnings.Where(w => w.StartsWith("scenes/Shop.json (\"Shop\")")).ToArray();
+        Assert.Contains(shop, w => w.Contains("2 costume icons with numIcon 1 (\"DEFAULT\")"));
+        foreach (int n in new[] { 3, 4, 5, 6, 7, 8 }) Assert.Contains(shop, w => w.Contains($"no costume icon with numIcon {n}:"));
+        Assert.DoesNotContain(shop, w => w.Contains("no costume icon with numIcon 2:"));
+        Assert.Contains(shop, w => w.Contains("Canvas/page/c: a costume icon not tagged"));
+        Assert.Contains(shop, w => w.Contains("Canvas/page/c: the costume icon has no child \"Image\""));
+        Assert.True(shop.Length == 9, string.Join("\n", shop));
+    }
 }

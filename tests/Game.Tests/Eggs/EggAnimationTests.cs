@@ -74,6 +74,47 @@ public class EggAnimationTests
         Assert.Equal("rot_" + face, Shown("eggRot"));
     }
 
+    public static TheoryData<string, string, string> GoodEggCostumes => new()
+    {
+        // stored costume (null: none), the good egg's body and hat (it starts second: variant 2)
+        { null, "egg_good_body", "egg_good_bow" },
+        { "DEFAULT", "egg_good_body", "egg_good_bow" },
+        { "KING", "telo_good_7", "shapka_7" },
+        { "PIRATES", "telo_good_17", "shapka_17" },
+        { "CLOWNS", "telo_good_37", "shapka_37" },
+        { "FASHION", "telo_good_2", "shapka_2" },
+    };
+
+    [Theory]
+    [MemberData(nameof(GoodEggCostumes))]
+    public void The_good_egg_wears_the_set_over_its_golden_shell_and_no_glasses(string costume, string body, string hat)
+    {
+        using var h = EggRun.OpenLevel("eggs_field.json", beforeOpen: run =>
+        {
+            if (costume != null) run.Store.SetString("NAME_WARDROBE", costume);
+        });
+        var good = Spawn<ClassEggGood>(h, "eggs/egg_good", new Vector3(1.2f, 0.44f, 0));
+        h.PhysicsSteps(3);
+        Assert.Equal(2, good.numID_ForWardRobe);
+        var go = good.GameObject;
+        Assert.Equal(body, go.FindChild("eggTelo/New Sprite").GetComponent<SpriteRenderer>().SpriteName);
+        Assert.Equal(hat, go.FindChild("eggShapka").GetComponent<SpriteRenderer>().SpriteName);
+        Assert.False(go.FindChild("eggOchki").ActiveSelf);
+        foreach (var sprite in new[] { body, hat }) Assert.True(h.World.Resources.HasSprite(sprite), sprite + " is not drawn");
+    }
+
+    [Fact]
+    public void The_main_menu_may_dress_its_eggs_in_a_set_of_its_own()
+    {
+        using var h = EggRun.OpenLevel("eggs_field.json", beforeOpen: run => run.Store.SetString("NAME_WARDROBE", "KING"));
+        var menu = h.World.CreateObject("menu").AddComponent<ClassCanvasMainMenu>();
+        menu.NAME_WARDROBE_IN_MENU = "PIRATES";
+        var egg = Spawn<Egg>(h, "eggs/egg", new Vector3(1.2f, 0.44f, 0));
+        h.PhysicsSteps(3);
+        Assert.Equal("shapka_17", egg.GameObject.FindChild("eggShapka").GetComponent<SpriteRenderer>().SpriteName);
+        Assert.Equal("KING", ClassEggAnimation.GetWardrobe());
+    }
+
     [Fact]
     public void A_part_with_a_fixed_frame_or_out_of_the_wardrobe_keeps_its_own_look()
     {

@@ -73,4 +73,73 @@ public class BackgroundFlashTests
         Assert.True(h.RunUntil(() => fon.n == 20, 120));
         Assert.Equal(1f, Tint(fon));
     }
+
+    [Fact]
+    public void The_red_flash_alternates_two_reds_then_fades_back_to_white_from_the_lighter_one()
+    {
+        using var h = OpenLevel(out var fon);
+        fon.startRedFlash();
+        // (green and blue follow the red level; red itself stays full)
+        var reds = new List<float> { fon.fon.Color.G };
+        Assert.Equal(1f, fon.fon.Color.R);
+        int last = fon.counterFonFlash;
+        for (int i = 0; i < 200 && fon.counterFonFlash < 20; i++)
+        {
+            h.Frame();
+            if (fon.counterFonFlash != last && fon.counterFonFlash < 20) reds.Add(fon.fon.Color.G);
+            last = fon.counterFonFlash;
+        }
+        Assert.Equal(19, reds.Count);
+        for (int k = 0; k < 19; k++) Assert.Equal(k % 2 == 0 ? 0.3f : 0.6f, reds[k], 3);
+
+        // the fade: one hundredth a physics step, from 0.6 up, and white at the end
+        h.PhysicsSteps(1);
+        float a = fon.fon.Color.G;
+        Assert.InRange(a, 0.605f, 0.625f);
+        h.PhysicsSteps(10);
+        Assert.Equal(a + 0.1f, fon.fon.Color.G, 3);
+        h.PhysicsSteps(40);
+        Assert.Equal(Color.White, fon.fon.Color.WithAlpha(1f));
+    }
+
+    [Fact]
+    public void The_swing_shakes_the_background_up_and_down_until_the_last_caller_stops_it()
+    {
+        using var h = OpenLevel(out var fon);
+        var rest = fon.Transform.Position;
+        // two tectonic moves overlap
+        fon.setStartSwing();
+        fon.setStartSwing();
+        var ys = new List<float>();
+        for (int i = 0; i < 8; i++)
+        {
+            h.PhysicsSteps(1);
+            ys.Add(fon.Transform.Position.Y - rest.Y);
+        }
+        // up to the peak, back through the middle to the other peak, and so on: turning every second step
+        float[] expected = { 0.02f, 0f, -0.02f, 0f, 0.02f, 0f, -0.02f, 0f };
+        for (int i = 0; i < expected.Length; i++) Assert.Equal(expected[i], ys[i], 4);
+        Assert.Equal(rest.X, fon.Transform.Position.X);
+
+        // the first stop leaves the other move's swing running
+        fon.setStopSwing();
+        h.PhysicsSteps(1);
+        Assert.True(fon.isSwinging);
+        Assert.NotEqual(rest.Y, fon.Transform.Position.Y);
+        // the last stop puts it back at rest, at its own depth; one stop too many changes nothing
+        fon.setStopSwing();
+        Assert.False(fon.isSwinging);
+        Assert.Equal(new System.Numerics.Vector3(0, 0, rest.Z), fon.Transform.Position);
+        fon.setStopSwing();
+        Assert.Equal(0, fon.countSetSwing);
+        h.PhysicsSteps(5);
+        Assert.Equal(new System.Numerics.Vector3(0, 0, rest.Z), fon.Transform.Position);
+        // and a single move later swings and stops with a single pair of calls
+        fon.setStartSwing();
+        h.PhysicsSteps(1);
+        Assert.Equal(0.02f, fon.Transform.Position.Y, 4);
+        fon.setStopSwing();
+        Assert.False(fon.isSwinging);
+        Assert.Equal(new System.Numerics.Vector3(0, 0, rest.Z), fon.Transform.Position);
+    }
 }

@@ -254,8 +254,12 @@ public class ClassFireBall : ClassDestroyObjects
             isFirstStartGo = true;
             NotificationCenter.getI.postNotification(BALL_START_GO, GameObject);
         }
-        // the pull hint of the tutorial is asked for once, when the first levels have one
-        if (timeInGo == PullsBeforeHint && !isShowHint) isShowHint = true;
+        // the pull hint of the tutorial is asked for once, on the levels that have one
+        if (timeInGo == PullsBeforeHint && !isShowHint)
+        {
+            isShowHint = true;
+            ClassFingerStart2.FingerStart2?.iconSelected();
+        }
     }
 
     private void setHeldDrag(bool isHeld)

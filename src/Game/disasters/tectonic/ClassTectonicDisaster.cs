@@ -18,7 +18,7 @@ public class ClassTectonicDisaster : ClassBaseIconDisaster
     public float stepTestLimits = 50f;
     /// <summary>One dash of the ghost's outline.</summary>
     public Template shtrih;
-    /// <summary>The tutorial finger on tutorial levels; none here yet.</summary>
+    /// <summary>The tutorial hand the ghost follows while the hand, not the player, drags it.</summary>
     public GameObject lookingObjectForTempGround;
     public ClassBaseTempGroundTectonic objectTempGround;
     public bool isVirtualMouseEvent;
