@@ -73,8 +73,9 @@ public class LevelPanelTests
     {
         using var data = new TempFolder("egg-pause");
         using var h = GameRun.Start(GameRun.RepositoryContent(), dataDir: data);
-        int last = Enumerable.Range(1, ClassFlags.CountLevels).Last(ClassFade.IsSceneReady);
-        Assert.True(last < ClassFlags.CountLevels, "every level is made: nothing to leave out");
+        // the last made level whose next is not made yet (levels are made out of order, the final one among the first)
+        int last = Enumerable.Range(1, ClassFlags.CountLevels - 1).LastOrDefault(n => ClassFade.IsSceneReady(n) && !ClassFade.IsSceneReady(n + 1));
+        Assert.True(last > 0, "every level is made: nothing to leave out");
         h.Open(last.ToString(System.Globalization.CultureInfo.InvariantCulture));
         h.Frames(5);
         ClassLevelMenu.ShowSliderPause();
