@@ -39,6 +39,8 @@ public sealed class Options
     public string Components;
     /// <summary>A PNG to check for a real picture instead of running the game (CI's smoke test).</summary>
     public string CheckImage;
+    /// <summary>Advertising switched off for the whole run, whatever the player's setting.</summary>
+    public bool NoAds;
 
     /// <summary>The smallest window the game lays out sensibly in, in pixels.</summary>
     public const int MinWidth = 640, MinHeight = 360;
@@ -47,7 +49,7 @@ public sealed class Options
     public static readonly string[] Names =
     {
         "--scene", "--data-dir", "--frames", "--screenshot", "--screenshot-frames", "--seed", "--headless",
-        "--follow", "--timing", "--input", "--record", "--size", "--content", "--components", "--check-image", "--help",
+        "--follow", "--timing", "--input", "--record", "--size", "--content", "--components", "--check-image", "--no-ads", "--help",
     };
 
     /// <summary>What to tell the user after an error in the arguments.</summary>
@@ -91,6 +93,9 @@ usage: EggDisasters [options]
   --check-image FILE       check that FILE is a PNG showing a real picture (many
                            colours) and exit: 0 when it is, 1 when it is blank or
                            unreadable
+  --no-ads                 switch advertising off for this run (as the settings
+                           panel's switch does): no advertisement is loaded or
+                           shown, and the screens lay out as without advertising
   --help                   show this text
 
 Each option may be given once. Exit codes: 0 after a normal end, 1 for a failure at
@@ -223,6 +228,7 @@ arrow keys turn the gallery's pages.
                             break;
                         }
                     case "--check-image": o.CheckImage = PathValue(); break;
+                    case "--no-ads": o.NoAds = true; break;
                     case "--help": o.Help = true; break;
                 }
             }

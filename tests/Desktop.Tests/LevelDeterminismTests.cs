@@ -19,7 +19,7 @@ public class LevelDeterminismTests
     // the game's events), update it in the same commit, with the reason in the message: the
     // failure prints the new value. A change that should not move it and does has made the
     // game play differently.
-    private const string PinnedDigest = "ba4c679f27c5d4d5a9d7475c33e67e9d164f9e59c809e11aed26f39fd272ba0c";
+    private const string PinnedDigest = "c2bcf3982f4a33a810e2f83030e33a0e98cc8eb9d0ce20e9baf52a2598d63456";
 
     /// <summary>Long enough to see the meteor, the broken egg and the won level's panel come (the win is at about frame 270).</summary>
     private const int Frames = 420;

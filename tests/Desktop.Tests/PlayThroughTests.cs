@@ -72,7 +72,8 @@ public class PlayThroughTests
         using var save = new Save();
         string content = Resources.FindContentRoot();
 
-        using var first = Run("--headless", "--follow", "--content", content, "--data-dir", save.Data, "--scene", "Loading",
+        // Without advertising: the consent question and the house advertisements have their own play-through (AdvertisingPlayTests).
+        using var first = Run("--headless", "--follow", "--content", content, "--data-dir", save.Data, "--scene", "Loading", "--no-ads",
             "--input", save.Script("first.json", FirstRun), "--frames", "1400");
         var r = first.RootElement;
         Assert.Equal(new[] { "Loading", "Menu", "Selector", "Story", "Level1", "Selector", "Level2" }, Names(r, "scenes"));

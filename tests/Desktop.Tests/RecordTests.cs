@@ -150,11 +150,11 @@ public class RecordTests
         var recording = Path.Combine(c.Parent, "play-recorded.json");
         string content = Resources.FindContentRoot();
 
-        var (replay, _) = PlayAsTheWindow(content, null, 5, script, recording, 1400, contentDir: content);
+        var (replay, _) = PlayAsTheWindow(content, null, 5, script, recording, 1400, contentDir: content, noAds: true);
         // The window starts where a player does, so the replay opens build index 0 and follows.
         Assert.Equal(new[] { "--scene", "0", "--follow" }, replay.Skip(7).Take(3));
 
-        var original = Headless("--headless", "--input", script, "--seed", "5", "--frames", "1400", "--scene", "0", "--follow", "--content", content);
+        var original = Headless("--headless", "--input", script, "--seed", "5", "--frames", "1400", "--scene", "0", "--follow", "--content", content, "--no-ads");
         Assert.Equal(original, Headless(replay));
         foreach (var expected in new[] { "\"outcome\": \"won\"", "\"name\": \"Level2\"", "\"name\": \"sliderPause\"" })
             Assert.Contains(expected, original);
@@ -166,11 +166,12 @@ public class RecordTests
     /// notes. Returns the replay's arguments as the recording's top line gives them, and its actions.
     /// </summary>
     private static (string[] Replay, IReadOnlyList<InputAction> Actions) PlayAsTheWindow(string contentRoot, string scene, int seed, string script,
-        string recording, int frames, string contentDir = null)
+        string recording, int frames, string contentDir = null, bool noAds = false)
     {
         var args = new List<string> { "--input", script, "--record", recording, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--frames", frames.ToString(CultureInfo.InvariantCulture) };
         if (scene != null) args.AddRange(new[] { "--scene", scene });
         args.AddRange(new[] { "--content", contentDir ?? contentRoot });
+        if (noAds) args.Add("--no-ads");
         var options = Options.Parse(args.ToArray(), out var problem);
         Assert.True(options != null, problem);
         Assert.Equal(0, GameSetup.Check(options, TextWriter.Null, out var plan));
@@ -181,6 +182,7 @@ public class RecordTests
         using (var harness = GameSetup.CreateHarness(plan.ContentRoot, null, seed, HeadlessRun.ViewWidth, HeadlessRun.ViewHeight, rethrowGameErrors: true))
         {
             var world = harness.World;
+            Game.ClassNoAds.IsOffByHost = options.NoAds;
             GameSetup.Open(harness, plan.Scene, GameSetup.WindowDefault);
             notes.Scene = GameWindow.RecordingNotes.ReplayScene(options.Scene, world);
             var scripted = new ScriptedPointer(plan.Actions);

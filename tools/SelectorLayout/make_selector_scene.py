@@ -67,7 +67,7 @@ def rect(anchor, size, pivot=None):
     if pivot: r["Pivot"] = pivot
     return r
 
-def round_button(name, sprite, pos, operation, active=True):
+def round_button(name, sprite, pos, operation, active=True, component="ClassBaseButton"):
     b = {
         "name": name,
         "position": pos,
@@ -75,7 +75,7 @@ def round_button(name, sprite, pos, operation, active=True):
             rect([0, 1], [92, 92]),
             {"type": "UiImage", "Sprite": sprite, "PreserveAspect": True},
             {"type": "UiButton", "Operation": operation, "Target": {"ref": "CanvasMenu"}},
-            {"type": "ClassBaseButton", "fromWhere": "SELECTOR"},
+            {"type": component, "fromWhere": "SELECTOR"},
         ],
     }
     if not active: b["active"] = False
@@ -129,9 +129,10 @@ canvas = {
             {"type": "UiImage", "Color": [0.06, 0.08, 0.2, 0.45], "RaycastTarget": False}]},
         round_button("but_menu", "button_back", [64, -52], "onClickMenu"),
         wardrobe_button(),
-        # rating, promotion and leaderboard buttons wait for their services: kept hidden
-        round_button("but_rate", "button_ok", [276, -52], "", active=False),
-        round_button("but_more", "button_play", [382, -52], "clickMoregames", active=False),
+        # the rating and more-games buttons hide themselves while nothing is configured for them;
+        # the leaderboards are reached through the two totals
+        round_button("but_rate", "button_star", [276, -52], "", component="ClassButRate"),
+        round_button("but_more", "button_more", [382, -52], "clickMoregames", component="ClassMoreGames"),
         round_button("but_score", "button_levels", [488, -52], "", active=False),
         total("scores", "ClassTimerScoresSelector", "textTimer", "star", [-20, -52]),
         total("broken", "ClassBrokenEggsSelector", "textBroken", "egg_angry_body_crack", [-236, -52]),

@@ -43,6 +43,7 @@ public static class HeadlessRun
         try
         {
             using var harness = GameSetup.CreateHarness(plan.ContentRoot, options.DataDir ?? scratch, seed, ViewWidth, ViewHeight, rethrowGameErrors);
+            Game.ClassNoAds.IsOffByHost = options.NoAds;
             var world = harness.World;
             world.Record.Enabled = true;
             world.Store.ClearChanged();

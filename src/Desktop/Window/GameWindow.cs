@@ -76,6 +76,7 @@ internal static class GameWindow
         try
         {
             harness = GameSetup.CreateHarness(plan.ContentRoot, dataDir, seed, viewW, viewH);
+            Game.ClassNoAds.IsOffByHost = options.NoAds;
             var world = harness.World;
             notes.SavedProgress = world.Store.Keys.Count > 0 ? dataDir : null;
             font = GameFont.Load(fontChoice.Result.path, fontChoice.Result.codepoints);
@@ -84,7 +85,7 @@ internal static class GameWindow
             // Whatever a scene may come to show or play (its disasters, what breaks) is made on spare cores as it loads.
             Task<IReadOnlyList<Engine.Image>> prepared = null;
             world.Scenes.SceneLoaded += (_, _) => prepared = ScenePreparation.StartFor(world, withSounds: output is RaylibAudioOutput);
-            world.Platform.UrlOpener = Raylib.OpenURL;
+            world.Platform.UrlOpener = SystemOpener.Open;
             world.Platform.ClipboardWriter = Raylib.SetClipboardText;
             painter = new Painter(world, font);
             world.Resources.ImagesReleased += painter.Forget;
@@ -235,7 +236,7 @@ internal static class GameWindow
     /// <summary>Writes the recording with the notes at its top; false, with a message on <paramref name="error"/>, when it cannot be written.</summary>
     internal static bool SaveRecording(InputRecorder recorder, Options options, RecordingNotes notes, int seed, int frames, TextWriter error)
     {
-        var replay = InputRecorder.CommandLine(InputRecorder.ReplayArguments(options.Record, notes.Scene ?? options.Scene ?? "0", seed, frames, options.ContentDir));
+        var replay = InputRecorder.CommandLine(InputRecorder.ReplayArguments(options.Record, notes.Scene ?? options.Scene ?? "0", seed, frames, options.ContentDir, options.NoAds));
         try { recorder.Save(options.Record, notes.Lines(seed, frames, replay)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

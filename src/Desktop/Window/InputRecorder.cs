@@ -116,14 +116,16 @@ public sealed class InputRecorder
     /// The arguments of the headless run that replays a recording of the window: the same seed,
     /// scene and content, <c>--follow</c> since the window always goes on into the next scene,
     /// and the frames the window ran. <paramref name="scene"/> is the <c>--scene</c> the window
-    /// opened (its default when none was given: build index 0, or the gallery).
+    /// opened (its default when none was given: build index 0, or the gallery). A window run
+    /// without advertising replays without it.
     /// </summary>
-    public static string[] ReplayArguments(string recording, string scene, int seed, int frames, string contentDir)
+    public static string[] ReplayArguments(string recording, string scene, int seed, int frames, string contentDir, bool noAds = false)
     {
         var args = new List<string> { "--headless", "--input", recording, "--seed", seed.ToString(CultureInfo.InvariantCulture) };
         args.AddRange(new[] { "--frames", Math.Max(frames, 1).ToString(CultureInfo.InvariantCulture) });
         args.AddRange(new[] { "--scene", scene, "--follow" });
         if (contentDir != null) args.AddRange(new[] { "--content", contentDir });
+        if (noAds) args.Add("--no-ads");
         return args.ToArray();
     }
 

@@ -44,7 +44,7 @@ public sealed class ClassGameManager
         return n.Replace("_low", "");
     }
 
-    public static bool GetIsBoughtNoAds() => IsBoughtNoAds;
+    public static bool GetIsBoughtNoAds() => IsBoughtNoAds || ClassNoAds.IsOff;
 
     public static int GetCountDialodWindows() =>
         ClassBaseMenuSlider.ArrBaseMenuSliders.Count + (ClassPlayFreeInLevel.IsPromoActive ? 1 : 0);

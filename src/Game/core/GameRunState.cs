@@ -135,9 +135,17 @@ internal sealed class GameRunState
     public bool IsWasVidraAd;
     public ClassAdMobeReward AdMobeReward;
     public bool IsAdsReadyToShow;
-    public bool IsSignedIn;
-    public string RatePage = "";
     public string Promo_link = "";
+
+    // ----- platform stand-ins: advertising network, game services, analytics, configuration -----
+    public IAdNetwork AdNetwork;
+    public IGameServices GameServices;
+    public ClassServicesConfig ServicesConfig;
+    public IAnalytics Analytics;
+    public ClassButtonGooglePlay ButtonGooglePlay;
+    public bool IsAutomaticConnect;
+    public bool IsAdsOffByHost;
+    public string MoreGamesFromWhere = "";
 
     // the landslide's marker as the ground's cut reads it
     public Engine.GameObject LandslideNozh;

@@ -30,6 +30,8 @@ public class ClassShowAdsButton : ClassBaseButton
         if (ClassFlags.IsKids) return;
         if (but != null) but.Interactable = false;
         ShowGraphics(false);
+        // A button that offers videos sees to it that one is loading, whichever screen comes first.
+        ClassAdMobeReward.Instance?.init();
         testAdvertisement();
     }
 

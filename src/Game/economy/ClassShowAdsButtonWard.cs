@@ -23,6 +23,7 @@ public class ClassShowAdsButtonWard : ClassBaseButton
         if (ClassFlags.IsKids) return;
         if (but != null) but.Interactable = false;
         ShowGraphics(false);
+        if (!ClassGameManager.GetIsBoughtNoAds()) ClassAdMobeReward.Instance?.init();
         InvokeRepeating(nameof(testAdvertisement), 0.5f, 1f);
     }
 

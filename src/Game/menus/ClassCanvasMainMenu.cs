@@ -53,8 +53,11 @@ public class ClassCanvasMainMenu : ClassBaseObject
 
     public void onClickSocial() => World.Instantiate(NameSliderSocial);
 
-    /// <summary>The game services' achievements screen; this build has no game services (the button is hidden).</summary>
-    public void onClickAchievements() => Log.Info("achievements screen: no game services on this build");
+    /// <summary>The game services' achievements screen, for a signed-in player.</summary>
+    public void onClickAchievements()
+    {
+        if (ClassAchievements.IsSignedIn) ClassGameServices.Current.ShowAchievementsUI();
+    }
 
     public void onClickLeaderboard() => ClassLinks.ClickLeaderboardTimer();
 

@@ -45,16 +45,17 @@ public class ClassSelectorCanvasMenu : ClassBaseObject
     }
 
     /// <summary>
-    /// Asks for the menu advertisement until it has been shown somewhere. The request is given
-    /// up when advertising is off or there is no menu advertisement to ask, so that it does not
-    /// repeat for as long as the selector stays open.
+    /// Shows the menu advertisement when it opens, and asks again every second until an
+    /// advertisement has been shown somewhere since the level (or the run) began. The asking
+    /// is given up when advertising is off or the menu advertisement was never started (the
+    /// loading screen starts it), so that it does not repeat for as long as the selector stays open.
     /// </summary>
     public void showMainMenuAdsInSelector()
     {
         if (ClassAdMobeInterlevelAds.IsWasAdsAfterLevel || ClassAdMobeInterlevelAds.IsWasVidraAd || ClassAdMobeMenu.IsAdMobeWasShowInMainMenu) return;
         if (ClassGameManager.GetIsBoughtNoAds() || !ClassFlags.IsShowAdsInMainMenu) return;
         var ads = ClassAdMobeMenu.Instance;
-        if (ads == null || !ads.HasMenuAd) return;
+        if (ads == null || !ads.isFirstLoadWas) return;
         ads.showAds();
         Invoke(nameof(showMainMenuAdsInSelector), AdsRetrySeconds);
     }

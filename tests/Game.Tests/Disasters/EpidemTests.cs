@@ -200,6 +200,7 @@ public class EpidemTests
     public void The_first_infection_spends_the_icon_at_once()
     {
         using var h = OpenRow(out var icon);
+        ClassGameServices.Local.SignInAs("Tester");   // achievements are kept only for a signed-in player
         Assert.True(ClassIconEpidemDisaster.IsActivateEpidem);
         var a = EggNamed(h, "EggA");
         Press(h, a);

@@ -33,6 +33,7 @@ public class FloodTests
     public void The_water_rises_to_the_middle_of_the_screen_sinks_below_its_start_and_the_icon_leaves()
     {
         using var h = OpenField(out var flood);
+        ClassGameServices.Local.SignInAs("Tester");   // achievements are kept only for a signed-in player
         var unstarted = h.World.CreateObject("NoWater");
         unstarted.SetActive(false);
         Assert.Equal(-99f, unstarted.AddComponent<ClassWaterDisaster>().curUpYWater);

@@ -68,6 +68,7 @@ public class WardrobeTests
     public void Buying_with_exactly_the_price_asks_first_then_leaves_0_coins_and_the_set_owned_and_worn()
     {
         using var run = OpenShop(s => s.SetInt(ClassCoins.SAVE_COINS, 1000));
+        ClassGameServices.Local.SignInAs("Tester");   // achievements are kept only for a signed-in player
         var rockers = Icon(run, 2);
         Assert.Equal(1000, rockers.realCost);
         run.Tap(rockers.GameObject);

@@ -148,6 +148,7 @@ public class LevelMenuTests
     {
         using var run = new MenuLevel(levels: 3);
         ClassGameManager.IsBoughtNoAds = true;
+        ClassGameServices.Local.SignInAs("Tester");   // achievements are kept only for a signed-in player
         if (wonBefore) run.H.Store.SetInt("NoSkipLevel3", 1);
         if (skippedBefore) run.H.Store.SetInt(ClassButSkip.IS_USE_SKIP, 1);
         run.Open(3);

@@ -157,6 +157,7 @@ public class LevelPanelTests
     public void The_tenth_level_earns_its_achievement_when_its_panel_settles(int level, string achievement)
     {
         using var run = new MenuLevel(levels: 10);
+        ClassGameServices.Local.SignInAs("Tester");   // achievements are kept only for a signed-in player
         run.Open(level);
         WinToPanel(run);
         foreach (var name in new[] { "BIT_10_LEVELS", "BIT_50_LEVELS", "BIT_100_LEVELS" })

@@ -32,6 +32,9 @@ internal sealed class MenuRun : IDisposable
             if (!File.Exists(file)) WriteScene(name, "");
         }
         H = GameRun.Start(Content, 1, DataDir);
+        // A returning player who has answered the consent question: it would cover the menu
+        // otherwise. The tests of the question take the answer back.
+        H.Store.SetString(ClassGDPR.KEY_GDPR, ClassGDPR.ANSWER_NO);
     }
 
     /// <summary>Writes (or replaces) the scene file of a build-list scene: a camera, then the given objects (JSON, comma-led).</summary>

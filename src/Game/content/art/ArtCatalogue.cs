@@ -13,5 +13,6 @@ internal static class ArtCatalogue
         JointArt.Register(lib);
         BackgroundArt.Register(lib);
         UiArt.Register(lib);
+        ServiceArt.Register(lib);
     }
 }

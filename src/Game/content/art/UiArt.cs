@@ -38,8 +38,8 @@ internal static class UiArt
             ("button_sound", Purple, c => Sound(c, on: true)), ("button_sound_off", Purple, c => Sound(c, on: false)),
             ("button_music", Purple, c => Music(c, on: true)), ("button_music_off", Purple, c => Music(c, on: false)),
             ("button_close", Red, Close), ("button_ok", Green, Ok), ("button_skip", Orange, Skip),
-            ("button_video", Blue, Video), ("button_settings", Blue, Settings), ("button_wardrobe", Purple, Hanger),
-            ("button_back", Orange, Back), ("button_levels", Blue, Levels), ("button_quit", Red, Power),
+            ("button_video", Blue, Video), ("button_video_off", Blue, c => { Video(c); OffSlash(c); }), ("button_settings", Blue, Settings), ("button_wardrobe", Purple, Hanger),
+            ("button_back", Orange, Back), ("button_profile", Green, Profile), ("button_star", Yellow, StarSymbol), ("button_more", Purple, MoreSymbol), ("button_share", Orange, ShareSymbol), ("button_levels", Blue, Levels), ("button_quit", Red, Power),
         };
         foreach (var (name, col, symbol) in buttons) lib.Add(Group, name, 128, 128, Ppu, Mid, c => RoundButton(c, col, symbol));
 
@@ -240,6 +240,16 @@ internal static class UiArt
         Symbol(c, note);
         if (!on) OffSlash(c);
     }
+
+    private static void Profile(Canvas2D c) => Symbol(c, Shapes.Circle(64, 48, 15) | Shapes.Egg(64, 92, 52, 40, 0.1f) & Shapes.Rect(30, 72, 68, 26));
+
+    private static void StarSymbol(Canvas2D c) => Symbol(c, Shapes.Star(64, 66, 32, 14, 5));
+
+    private static void MoreSymbol(Canvas2D c) => Symbol(c, Shapes.RoundRect(56, 34, 16, 60, 5) | Shapes.RoundRect(34, 56, 60, 16, 5));
+
+    private static void ShareSymbol(Canvas2D c)
+        => Symbol(c, Shapes.Circle(44, 64, 12) | Shapes.Circle(86, 40, 12) | Shapes.Circle(86, 88, 12)
+                     | Shapes.Line(44, 64, 86, 40, 8) | Shapes.Line(44, 64, 86, 88, 8));
 
     private static void Video(Canvas2D c)
     {
