@@ -177,7 +177,7 @@ public class FadeTests : IDisposable
     public void A_scene_not_written_yet_is_not_asked_for_and_the_screen_stays_clear()
     {
         File.Delete(Path.Combine(run.Content, "scenes", "Shop.json"));
-        // the levels are being written one by one: take this one out of the copy so it stays to come
+        // level 99 stands for any level the build list plans but whose scene is not there
         File.Delete(Path.Combine(run.Content, "scenes", "levels", "Level99.json"));
         run.Open("Menu");
         H.Frame();
