@@ -177,12 +177,12 @@ public class FadeTests : IDisposable
     public void A_scene_not_written_yet_is_not_asked_for_and_the_screen_stays_clear()
     {
         File.Delete(Path.Combine(run.Content, "scenes", "Shop.json"));
-        // a planned level whose scene is not written, whichever levels the content has by now
+        // level 99 stands for any level the build list plans but whose scene is not there
         File.Delete(Path.Combine(run.Content, "scenes", "levels", "Level99.json"));
         run.Open("Menu");
         H.Frame();
         ClassFade.LoadLevel("Shop", true);
-        ClassFade.LoadLevelByInd(99, true);
+        ClassFade.LoadLevelByInd(99, true);    // a level still to come
         Assert.False(ClassFade.Fading);
         H.Frames(30);
         Assert.Equal("Menu", run.Scene);
