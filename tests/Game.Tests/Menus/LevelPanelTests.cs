@@ -68,22 +68,22 @@ public class LevelPanelTests
         Assert.Equal(1f, run.H.Clock.TimeScale);
     }
 
-    [Fact]
-    public void The_pause_panel_of_the_last_level_made_so_far_leaves_out_next_and_the_missing_wardrobe()
+    [Theory]
+    [InlineData(11, true, false)]   // level 12 not written: nothing for next to open
+    [InlineData(11, false, true)]
+    [InlineData(115, false, true)]  // after the last level next leads to the selector
+    public void The_pause_panel_leaves_out_next_when_the_next_scene_is_missing(int level, bool deleteNext, bool nextShown)
     {
-        using var data = new TempFolder("egg-pause");
-        using var h = GameRun.Start(GameRun.RepositoryContent(), dataDir: data);
-        // the last made level whose next is not made yet (levels are made out of order, the final one among the first)
-        int last = Enumerable.Range(1, ClassFlags.CountLevels - 1).LastOrDefault(n => ClassFade.IsSceneReady(n) && !ClassFade.IsSceneReady(n + 1));
-        Assert.True(last > 0, "every level is made: nothing to leave out");
-        h.Open(last.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        h.Frames(5);
+        using var run = new MenuRun();
+        if (deleteNext) File.Delete(Path.Combine(run.Content, "scenes", "levels", $"Level{level + 1}.json"));
+        run.Open("Level" + level);
+        run.H.Frames(5);
         ClassLevelMenu.ShowSliderPause();
-        Assert.True(h.RunUntil(() => ClassBaseMenuSlider.ArrBaseMenuSliders.OfType<ClassSliderPause>().Any(p => p.isStopedInCenterWas), 120));
+        Assert.True(run.H.RunUntil(() => ClassBaseMenuSlider.ArrBaseMenuSliders.OfType<ClassSliderPause>().Any(p => p.isStopedInCenterWas), 120));
         var pause = ClassBaseMenuSlider.ArrBaseMenuSliders.OfType<ClassSliderPause>().Single();
-        Assert.False(pause.butNext.GameObject.ActiveSelf);
-        Assert.Equal(ClassFade.IsSceneReady("Shop"), pause.butWardrobe.GameObject.ActiveSelf);
-        Assert.Equal(ClassFade.IsSceneReady("Selector"), pause.butSelector.GameObject.ActiveSelf);
+        Assert.Equal(nextShown, pause.butNext.GameObject.ActiveSelf);
+        Assert.True(pause.butWardrobe.GameObject.ActiveSelf);
+        Assert.True(pause.butSelector.GameObject.ActiveSelf);
         Assert.True(pause.butReset.GameObject.ActiveSelf);
     }
 
