@@ -47,8 +47,6 @@ public class ClassShopScroll : ClassBaseObject
     public string nameOpenMode = "";
     public int countLayoutSteps;
 
-    private TweenHandle glide;
-
     protected override void OnStart()
     {
         base.OnStart();
@@ -210,7 +208,7 @@ public class ClassShopScroll : ClassBaseObject
         {
             var to = movePanel.Transform.LocalPosition;
             to.X = WorldToCanvas(targetMovePanelPos.X);
-            glide = Tween.MoveLocalTo(movePanel.Transform, to, GlideSeconds).OnComplete(stopTween);
+            Tween.MoveLocalTo(movePanel.Transform, to, GlideSeconds).OnComplete(stopTween);
         }
         else SetPageWorldX(movePanel, targetMovePanelPos.X, targetMovePanelPos.Y);
         if (icon != null && nameOpenMode != "") World.Store.SetInt(nameOpenMode, icon.numIcon);
@@ -221,7 +219,6 @@ public class ClassShopScroll : ClassBaseObject
     private void stopGlide()
     {
         if (movePanel != null) Tween.Kill(movePanel.Transform);
-        glide = null;
     }
 
     /// <summary>Back to the scene the shop was opened from.</summary>

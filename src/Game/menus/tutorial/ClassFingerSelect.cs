@@ -18,19 +18,13 @@ public class ClassFingerSelect : Component
     public bool isAutomaticOriented = true;
     public Animator anim;
 
-    private NotificationCenter.callback onSelected, onUnselected, onStart;
+    private readonly TutorialIconEvents iconEvents = new();
 
     protected override void OnStart()
     {
         anim ??= GetComponent<Animator>();
         if (isAutomaticOriented) StartRoutine(waitAndPlace());
-        var bus = NotificationCenter.getI;
-        onSelected = iconSelected;
-        onUnselected = iconUnselected;
-        onStart = iconStart;
-        bus.addCallback(ClassBaseIconDisaster.DISASTER_SELECTED, onSelected);
-        bus.addCallback(ClassBaseIconDisaster.DISASTER_UNSELECTED, onUnselected);
-        bus.addCallback(ClassBaseIconDisaster.DISASTER_START, onStart);
+        iconEvents.Listen(iconSelected, iconUnselected, iconStart);
     }
 
     // the first count is at the start, one more each physics step
@@ -74,14 +68,7 @@ public class ClassFingerSelect : Component
         if (anim != null) anim.Speed = 0f;
     }
 
-    private void removeListeners()
-    {
-        var bus = NotificationCenter.getI;
-        if (onSelected != null) bus.removeCallback(ClassBaseIconDisaster.DISASTER_SELECTED, onSelected);
-        if (onUnselected != null) bus.removeCallback(ClassBaseIconDisaster.DISASTER_UNSELECTED, onUnselected);
-        if (onStart != null) bus.removeCallback(ClassBaseIconDisaster.DISASTER_START, onStart);
-        onSelected = onUnselected = onStart = null;
-    }
+    private void removeListeners() => iconEvents.Stop();
 
     protected override void OnDestroyed() => removeListeners();
 }

@@ -13,20 +13,14 @@ public class ClassFingerStart : Component
     /// <summary>Physics steps after the start before the hand first hides.</summary>
     public const int StepsBeforeHide = 3;
 
-    private NotificationCenter.callback onSelected, onUnselected, onStart;
+    private readonly TutorialIconEvents iconEvents = new();
 
     /// <summary>True between a selection and the next unselection.</summary>
     public bool isIconSelected { get; private set; }
 
     protected override void OnStart()
     {
-        var bus = NotificationCenter.getI;
-        onSelected = selectedEvent;
-        onUnselected = unselectedEvent;
-        onStart = iconStart;
-        bus.addCallback(ClassBaseIconDisaster.DISASTER_SELECTED, onSelected);
-        bus.addCallback(ClassBaseIconDisaster.DISASTER_START, onStart);
-        bus.addCallback(ClassBaseIconDisaster.DISASTER_UNSELECTED, onUnselected);
+        iconEvents.Listen(selectedEvent, unselectedEvent, iconStart);
         StartRoutine(waitBeforeFirst());
     }
 
@@ -66,19 +60,39 @@ public class ClassFingerStart : Component
 
     public bool isVisible => TutorialHands.IsVisible(GameObject);
 
-    private void removeCommonListeners()
-    {
-        var bus = NotificationCenter.getI;
-        if (onSelected != null) bus.removeCallback(ClassBaseIconDisaster.DISASTER_SELECTED, onSelected);
-        if (onStart != null) bus.removeCallback(ClassBaseIconDisaster.DISASTER_START, onStart);
-        if (onUnselected != null) bus.removeCallback(ClassBaseIconDisaster.DISASTER_UNSELECTED, onUnselected);
-        onSelected = onStart = onUnselected = null;
-    }
+    private void removeCommonListeners() => iconEvents.Stop();
 
     protected override void OnDestroyed() => removeCommonListeners();
 }
 
 /// <summary>What the tutorial's hands and labels share: showing and hiding, and finding the icon to point at.</summary>
+/// <summary>The three icon life-cycle events a tutorial hand follows, taken and given back together.</summary>
+internal sealed class TutorialIconEvents
+{
+    private NotificationCenter.callback selected, unselected, start;
+
+    public void Listen(NotificationCenter.callback onSelected, NotificationCenter.callback onUnselected, NotificationCenter.callback onStart)
+    {
+        Stop();
+        var bus = NotificationCenter.getI;
+        selected = onSelected;
+        unselected = onUnselected;
+        start = onStart;
+        bus.addCallback(ClassBaseIconDisaster.DISASTER_SELECTED, selected);
+        bus.addCallback(ClassBaseIconDisaster.DISASTER_UNSELECTED, unselected);
+        bus.addCallback(ClassBaseIconDisaster.DISASTER_START, start);
+    }
+
+    public void Stop()
+    {
+        var bus = NotificationCenter.getI;
+        if (selected != null) bus.removeCallback(ClassBaseIconDisaster.DISASTER_SELECTED, selected);
+        if (unselected != null) bus.removeCallback(ClassBaseIconDisaster.DISASTER_UNSELECTED, unselected);
+        if (start != null) bus.removeCallback(ClassBaseIconDisaster.DISASTER_START, start);
+        selected = unselected = start = null;
+    }
+}
+
 internal static class TutorialHands
 {
     public static void SetVisible(GameObject go, bool isVisible)
